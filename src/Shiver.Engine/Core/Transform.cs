@@ -1,0 +1,257 @@
+using System.Numerics;
+using Shiver.Engine.Mathematics;
+
+namespace Shiver.Engine.Core;
+
+/// <summary>
+/// Position, rotation and scale of an object relative to its parent, and the ordered list of children.
+/// World values are derived from the parent chain on demand. Axes: x right, y up, z forward.
+/// </summary>
+public sealed class Transform : Component
+{
+    private readonly List<Transform> children = [];
+    private Vector3 localPosition;
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
+
+    /// <summary>The parent transform, or null for a root object.</summary>
+    public Transform? Parent { get; private set; }
+
+    /// <summary>The topmost ancestor (itself for a root).</summary>
+    public Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t.Parent is not null)
+            {
+                t = t.Parent;
+            }
+            return t;
+        }
+    }
+
+    /// <summary>Number of children.</summary>
+    public int ChildCount => children.Count;
+
+    /// <summary>The children in order.</summary>
+    public IReadOnlyList<Transform> Children => children;
+
+    /// <summary>Position relative to the parent.</summary>
+    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
+
+    /// <summary>Rotation relative to the parent.</summary>
+    public Quaternion LocalRotation { get => localRotation; set => localRotation = Quaternion.Normalize(value); }
+
+    /// <summary>Scale relative to the parent.</summary>
+    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+
+    /// <summary>Local rotation as Euler angles in degrees (z, then x, then y), each in [0, 360).</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => Rotation.ToEuler(localRotation);
+        set => localRotation = Rotation.Euler(value);
+    }
+
+    /// <summary>World rotation as Euler angles in degrees, each in [0, 360).</summary>
+    public Vector3 EulerAngles
+    {
+        get => Rotation.ToEuler(WorldRotation);
+        set => WorldRotation = Rotation.Euler(value);
+    }
+
+    /// <summary>Position in the world.</summary>
+    public Vector3 Position
+    {
+        get => Parent is null ? localPosition : Parent.TransformPoint(localPosition);
+        set => localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    /// <summary>Rotation in the world.</summary>
+    public Quaternion WorldRotation
+    {
+        get => Parent is null ? localRotation : Quaternion.Normalize(Parent.WorldRotation * localRotation);
+        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.WorldRotation) * value;
+    }
+
+    /// <summary>Approximate world scale (product of the local scales up the chain).</summary>
+    public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
+
+    /// <summary>The object's forward axis (z) in the world.</summary>
+    public Vector3 Forward
+    {
+        get => Vector3.Transform(Vector3.UnitZ, WorldRotation);
+        set => WorldRotation = Rotation.LookRotation(value);
+    }
+
+    /// <summary>The object's up axis (y) in the world.</summary>
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, WorldRotation);
+
+    /// <summary>The object's right axis (x) in the world.</summary>
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, WorldRotation);
+
+    /// <summary>Matrix from local to parent space (row-vector convention: scale, rotate, translate).</summary>
+    public Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+
+    /// <summary>Matrix from local to world space.</summary>
+    public Matrix4x4 LocalToWorldMatrix => Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorldMatrix;
+
+    /// <summary>A local point to world space.</summary>
+    public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorldMatrix);
+
+    /// <summary>A world point to local space.</summary>
+    public Vector3 InverseTransformPoint(Vector3 point) =>
+        Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? Vector3.Transform(point, inverse) : point - Position;
+
+    /// <summary>A local direction to world space (rotation only).</summary>
+    public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, WorldRotation);
+
+    /// <summary>A world direction to local space (rotation only).</summary>
+    public Vector3 InverseTransformDirection(Vector3 direction) => Vector3.Transform(direction, Quaternion.Inverse(WorldRotation));
+
+    /// <summary>Child at an index.</summary>
+    public Transform GetChild(int index) => children[index];
+
+    /// <summary>Index among the parent's children.</summary>
+    public int GetSiblingIndex() => Parent is null ? GameObject.Scene?.IndexOfRoot(GameObject) ?? 0 : Parent.children.IndexOf(this);
+
+    /// <summary>Moves this transform to an index among its siblings.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent is null)
+        {
+            return;
+        }
+        Parent.children.Remove(this);
+        Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
+    }
+
+    /// <summary>Makes this the last sibling (drawn on top among UI siblings).</summary>
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    /// <summary>Finds a child by name, or a descendant by a path of names separated by '/'.</summary>
+    public Transform? Find(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var child in current.children)
+            {
+                if (child.GameObject.Name == part)
+                {
+                    next = child;
+                    break;
+                }
+            }
+            if (next is null)
+            {
+                return null;
+            }
+            current = next;
+        }
+        return current;
+    }
+
+    /// <summary>True when this transform is <paramref name="other"/> or lies beneath it.</summary>
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t is not null; t = t.Parent)
+        {
+            if (t == other)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Re-parents this transform. With <paramref name="worldPositionStays"/> the world position, rotation and
+    /// (approximately) scale are kept; otherwise the local values are kept.
+    /// </summary>
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (parent == Parent)
+        {
+            return;
+        }
+        if (parent is not null && parent.IsChildOf(this))
+        {
+            throw new InvalidOperationException($"Cannot parent '{GameObject.Name}' under its own descendant '{parent.GameObject.Name}'.");
+        }
+        var position = Position;
+        var rotation = WorldRotation;
+        var scale = LossyScale;
+        GameObject.ReparentScene(Parent, parent);
+        Parent?.children.Remove(this);
+        Parent = parent;
+        parent?.children.Add(this);
+        if (worldPositionStays)
+        {
+            Position = position;
+            WorldRotation = rotation;
+            var parentScale = parent?.LossyScale ?? Vector3.One;
+            localScale = new Vector3(
+                parentScale.X == 0f ? scale.X : scale.X / parentScale.X,
+                parentScale.Y == 0f ? scale.Y : scale.Y / parentScale.Y,
+                parentScale.Z == 0f ? scale.Z : scale.Z / parentScale.Z);
+        }
+        GameObject.RefreshActivation();
+    }
+
+    /// <summary>Sets world position and rotation together.</summary>
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        WorldRotation = rotation;
+    }
+
+    /// <summary>Moves by a displacement in world space.</summary>
+    public void Translate(Vector3 displacement) => Position += displacement;
+
+    /// <summary>Moves by a displacement in the object's own axes.</summary>
+    public void TranslateLocal(Vector3 displacement) => Position += TransformDirection(displacement);
+
+    /// <summary>Rotates by Euler angles (degrees) about the object's own axes.</summary>
+    public void Rotate(Vector3 eulerAngles) => LocalRotation = localRotation * Rotation.Euler(eulerAngles);
+
+    /// <summary>Rotates by Euler angles (degrees) about the world axes.</summary>
+    public void RotateWorld(Vector3 eulerAngles) => WorldRotation = Rotation.Euler(eulerAngles) * WorldRotation;
+
+    /// <summary>Rotates about an axis (world space) by degrees.</summary>
+    public void Rotate(Vector3 axis, float degrees) => WorldRotation = Rotation.AngleAxis(degrees, axis) * WorldRotation;
+
+    /// <summary>Turns the forward axis towards a world point, keeping world up as the hint.</summary>
+    public void LookAt(Vector3 worldPoint) => LookAt(worldPoint, Vector3.UnitY);
+
+    /// <summary>Turns the forward axis towards a world point with an up hint.</summary>
+    public void LookAt(Vector3 worldPoint, Vector3 up)
+    {
+        var direction = worldPoint - Position;
+        if (direction.LengthSquared() > 1e-12f)
+        {
+            WorldRotation = Rotation.LookRotation(direction, up);
+        }
+    }
+
+    internal void AttachChildDirect(Transform child)
+    {
+        child.Parent = this;
+        children.Add(child);
+    }
+
+    internal void DetachFromParent()
+    {
+        Parent?.children.Remove(this);
+        Parent = null;
+    }
+
+    internal void CopyLocalFrom(Transform source)
+    {
+        localPosition = source.localPosition;
+        localRotation = source.localRotation;
+        localScale = source.localScale;
+    }
+}
