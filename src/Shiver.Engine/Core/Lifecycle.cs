@@ -97,11 +97,15 @@ internal sealed class Lifecycle
     }
 
     /// <summary>Runs the held-back created/enabled handlers of every active object of a scene, in hierarchy order.</summary>
-    public void ActivateScene(Scene scene)
+    public void ActivateScene(Scene scene) => ActivateRoots(scene, 0);
+
+    /// <summary>Runs the held-back handlers of a scene's roots from index <paramref name="first"/> on.</summary>
+    public void ActivateRoots(Scene scene, int first)
     {
         var affected = RentList();
-        foreach (var root in scene.Roots)
+        for (int i = first; i < scene.Roots.Count; i++)
         {
+            var root = scene.Roots[i];
             if (root.ActiveInHierarchy)
             {
                 CollectSubtree(root, affected, activating: true);

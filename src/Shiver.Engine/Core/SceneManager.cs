@@ -155,6 +155,7 @@ public sealed class SceneManager
         var scene = new Scene(runtime, name, index);
         ActiveScene = scene;
         lifecycle.TargetScene = scene;
+        int survivorsBefore = Survivors.Roots.Count;
         lifecycle.Suspend();
         try
         {
@@ -169,6 +170,8 @@ public sealed class SceneManager
             lifecycle.Resume();
         }
         lifecycle.ActivateScene(scene);
+        // Objects the build marked to survive left the scene's roots; they are part of this scene's start-up.
+        lifecycle.ActivateRoots(Survivors, survivorsBefore);
         runtime.NotifySceneLoaded(scene);
         var handlers = SceneLoaded;
         if (handlers is null)
