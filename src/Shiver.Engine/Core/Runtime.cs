@@ -45,6 +45,9 @@ public sealed class Runtime
     /// <summary>The build list and scene loading.</summary>
     public SceneManager Scenes { get; }
 
+    /// <summary>Outside services by interface type.</summary>
+    public ServiceRegistry Services { get; } = new();
+
     /// <summary>True while <see cref="Step"/> runs.</summary>
     public bool InFrame { get; private set; }
 
