@@ -159,6 +159,31 @@ public sealed class Runtime
         }
     }
 
+    /// <summary>
+    /// Ends the run: every object of the active scene and every survivor is destroyed at once (disabled, then
+    /// destroyed handlers), so nothing from this runtime still counts as live afterwards.
+    /// </summary>
+    public void Shutdown()
+    {
+        if (InFrame)
+        {
+            throw new InvalidOperationException("Shutdown called from inside a frame.");
+        }
+        foreach (var scene in new[] { Scenes.ActiveScene, Scenes.Survivors })
+        {
+            var roots = new GameObject[scene.Roots.Count];
+            for (int i = 0; i < roots.Length; i++)
+            {
+                roots[i] = scene.Roots[i];
+            }
+            foreach (var root in roots)
+            {
+                Lifecycle.DestroyNow(root);
+            }
+        }
+        Lifecycle.ProcessDestroys();
+    }
+
     /// <summary>Destroys an object and its descendants at the end of the frame.</summary>
     public void Destroy(GameObject? gameObject)
     {

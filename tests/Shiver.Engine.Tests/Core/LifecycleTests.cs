@@ -178,6 +178,28 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void ShutdownDestroysSurvivorsAndTheSceneSoNothingStaysLive()
+    {
+        var runtime = TestRuntime.Create();
+        var journal = new List<string>();
+        GameObject keeper = null!;
+        GameObject local = null!;
+        runtime.Scenes.Add("a", scene =>
+        {
+            keeper = scene.CreateRoot("keeper");
+            keeper.AddProbe(journal, "keeper");
+            runtime.DontDestroyOnLoad(keeper);
+            local = scene.CreateRoot("local");
+        });
+        runtime.Scenes.LoadImmediately(0);
+        runtime.Step(TestRuntime.Frame);
+        runtime.Shutdown();
+        Assert.False(GameObject.Live(keeper));
+        Assert.False(GameObject.Live(local));
+        Assert.Equal(["keeper:disabled", "keeper:destroyed"], journal.TakeLast(2));
+    }
+
+    [Fact]
     public void UnknownSceneIsLoggedAndNothingChanges()
     {
         var log = new RecordingLog();
