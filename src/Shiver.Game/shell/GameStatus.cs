@@ -1,0 +1,11 @@
+namespace Shiver.Game;
+
+/// <summary>The mission state.</summary>
+public enum GameStatus
+{
+    Start = 0,
+    GamePlaying = 1,
+    Pause = 2,
+    GameOver = 3,
+    LevelComplete = 4,
+}
