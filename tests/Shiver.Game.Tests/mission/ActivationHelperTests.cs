@@ -1,3 +1,4 @@
+using Shiver.Engine.Audio;
 using Shiver.Engine.Core;
 
 namespace Shiver.Game.Tests.mission;
@@ -120,5 +121,33 @@ public class ActivationHelperTests
         game.Frames(120);
         Assert.True(door.ActiveSelf);
         Assert.Equal(0f, game.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
+    public void InvokePlaysItsSoundAt5And20And35Seconds()
+    {
+        using var game = new GameHarness();
+        var device = new RecordingAudioDevice();
+        AudioSystem.For(game.Runtime).Device = device;
+        game.Load(scene =>
+        {
+            var holder = scene.CreateRoot("creak");
+            var source = holder.AddComponent<AudioSource>();
+            source.PlayOnAwake = false;
+            source.Clip = AudioClip.Create("creak", new float[441], 1, 44100);
+            holder.AddComponent<Invoke>();
+        });
+        var playedAt = new List<int>();
+        for (int frame = 1; frame <= 36 * 60; frame++)
+        {
+            int before = device.Voices.Count;
+            game.Frames(1);
+            if (device.Voices.Count > before)
+            {
+                playedAt.Add(frame);
+            }
+        }
+        // The first frame (t = 1/60) schedules the calls.
+        Assert.Equal([301, 1201, 2101], playedAt);
     }
 }
