@@ -1,13 +1,87 @@
+using System.Numerics;
 using Shiver.Engine.Core;
 
 namespace Shiver.Engine.Physics;
 
 /// <summary>
 /// Base of every collider. A collider with <see cref="IsTrigger"/> is a trigger volume: it blocks nothing and
-/// reports entries. A disabled collider, or one on an inactive object, takes no part in physics.
+/// reports entries. A disabled collider, or one on an inactive object, takes no part in physics: it blocks
+/// nothing, is not hit by ray casts and fires no trigger events (not even an exit for a volume it was inside).
+/// The world-space shape follows the object's transform (position, rotation and scale) at the moment of each
+/// query or physics step. Colliders register with the runtime's <see cref="PhysicsWorld"/> when added and
+/// leave it when destroyed. Main thread only.
 /// </summary>
 public abstract class Collider : Behaviour
 {
+    private protected Collider()
+    {
+    }
+
     /// <summary>True for a trigger volume.</summary>
     public bool IsTrigger { get; set; }
+
+    /// <summary>The rigid body on this object or its nearest ancestor that has one, or null for a static collider.</summary>
+    public Rigidbody? AttachedRigidbody => GetComponentInParent<Rigidbody>();
+
+    /// <summary>The world-space axis-aligned box around the collider as it is now.</summary>
+    public Bounds Bounds => ComputeShape().Bounds;
+
+    /// <summary>Number the world gives the collider when it registers; unique per world.</summary>
+    internal int Id { get; set; }
+
+    /// <summary>Bumped each time the collider stops taking part, so a later return counts as a fresh entry.</summary>
+    internal int Stamp { get; private set; }
+
+    /// <summary>The shape as last computed by the world for a step or a query.</summary>
+    internal ColliderShape Shape;
+
+    /// <summary>The bounds of <see cref="Shape"/> during a physics step.</summary>
+    internal Bounds StepBounds;
+
+    /// <summary>The rigid body found for the current physics step.</summary>
+    internal Rigidbody? StepBody;
+
+    /// <summary>True when the collider moves under its own control (a rigid body or a character controller): only those set off trigger volumes.</summary>
+    internal bool IsMover => StepBody is not null || this is CharacterController;
+
+    /// <summary>The point of the collider nearest to <paramref name="position"/>; the position itself when it lies inside.</summary>
+    public Vector3 ClosestPoint(Vector3 position)
+    {
+        var shape = ComputeShape();
+        return ShapeGeometry.ClosestPoint(shape, position);
+    }
+
+    /// <summary>
+    /// Casts a ray against this collider alone (whether or not it is enabled); true with the hit when the ray
+    /// meets its surface within <paramref name="maxDistance"/>. A ray that starts inside does not hit.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
+    {
+        hit = default;
+        if (!PhysicsWorld.TryNormalize(direction, out var unit))
+        {
+            return false;
+        }
+        var shape = ComputeShape();
+        if (!ShapeGeometry.Raycast(shape, origin, unit, maxDistance, out float distance, out var normal))
+        {
+            return false;
+        }
+        hit = new RaycastHit(this, origin + (unit * distance), normal, distance);
+        return true;
+    }
+
+    /// <summary>The collider's world-space shape from the transform as it is now.</summary>
+    internal abstract ColliderShape ComputeShape();
+
+    internal override void OnAttached()
+    {
+        base.OnAttached();
+        PhysicsWorld.Of(Runtime).Register(this);
+    }
+
+    internal override void OnDetached() => PhysicsWorld.Of(Runtime).Unregister(this);
+
+    /// <inheritdoc />
+    protected internal override void OnDisabled() => Stamp++;
 }

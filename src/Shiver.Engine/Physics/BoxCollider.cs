@@ -1,0 +1,23 @@
+using System.Numerics;
+
+namespace Shiver.Engine.Physics;
+
+/// <summary>
+/// A box collider: <see cref="Size"/> around <see cref="Center"/> in the object's local space, turned and scaled
+/// with the transform (an oriented box in the world, so rotated walls collide as drawn).
+/// </summary>
+public sealed class BoxCollider : Collider
+{
+    /// <summary>The box's centre in local space.</summary>
+    public Vector3 Center { get; set; }
+
+    /// <summary>The box's full size in local space; one unit cube by default.</summary>
+    public Vector3 Size { get; set; } = Vector3.One;
+
+    internal override ColliderShape ComputeShape()
+    {
+        var m = Transform.LocalToWorldMatrix;
+        ColliderShape.Frame(m, out var x, out var y, out var z, out var scale);
+        return ColliderShape.Box(Vector3.Transform(Center, m), x, y, z, Vector3.Abs(Size * scale) * 0.5f);
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+
+namespace Shiver.Engine.Physics;
+
+/// <summary>
+/// A capsule collider: a cylinder with half-sphere ends, <see cref="Height"/> long overall (ends included) along
+/// the local axis <see cref="Direction"/> (0 = x, 1 = y, 2 = z), turned and scaled with the transform. The height
+/// scales with that axis, the radius with the larger of the other two.
+/// </summary>
+public sealed class CapsuleCollider : Collider
+{
+    private int direction = 1;
+
+    /// <summary>The capsule's centre in local space.</summary>
+    public Vector3 Center { get; set; }
+
+    /// <summary>The radius before scaling; 0.5 by default.</summary>
+    public float Radius { get; set; } = 0.5f;
+
+    /// <summary>The full length including both ends, before scaling; 2 by default. Below twice the radius the capsule is a sphere.</summary>
+    public float Height { get; set; } = 2f;
+
+    /// <summary>The local axis the capsule runs along: 0 = x, 1 = y (default), 2 = z.</summary>
+    public int Direction
+    {
+        get => direction;
+        set
+        {
+            if (value is < 0 or > 2)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A capsule runs along axis 0 (x), 1 (y) or 2 (z).");
+            }
+            direction = value;
+        }
+    }
+
+    internal override ColliderShape ComputeShape()
+    {
+        var m = Transform.LocalToWorldMatrix;
+        ColliderShape.Frame(m, out var x, out var y, out var z, out var scale);
+        var axis = direction switch
+        {
+            0 => x,
+            1 => y,
+            _ => z,
+        };
+        float along = direction switch
+        {
+            0 => scale.X,
+            1 => scale.Y,
+            _ => scale.Z,
+        };
+        float across = direction switch
+        {
+            0 => MathF.Max(scale.Y, scale.Z),
+            1 => MathF.Max(scale.X, scale.Z),
+            _ => MathF.Max(scale.X, scale.Y),
+        };
+        float r = MathF.Abs(Radius) * across;
+        float half = MathF.Max(0f, (MathF.Abs(Height) * along * 0.5f) - r);
+        var c = Vector3.Transform(Center, m);
+        return ColliderShape.Capsule(c - (axis * half), c + (axis * half), r);
+    }
+}

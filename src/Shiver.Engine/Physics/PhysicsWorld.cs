@@ -1,0 +1,464 @@
+using System.Numerics;
+using Shiver.Engine.Core;
+
+namespace Shiver.Engine.Physics;
+
+/// <summary>
+/// The runtime's physics: every collider and rigid body registers here, ray and overlap queries run here, and
+/// each physics step (0.02 scaled seconds, after the behaviours' physics-step handlers) it moves the dynamic
+/// bodies and sends trigger and collision callbacks. One step, in order: pending <see cref="Rigidbody.MovePosition"/>
+/// and <see cref="Rigidbody.MoveRotation"/> are applied; dynamic bodies take gravity and forces, move by their
+/// velocity (in sub-steps short enough not to skip through walls) and are pushed out of solid colliders; then
+/// trigger volumes are tested against the colliders of rigid bodies and character controllers; then trigger
+/// exits (<see cref="ITriggerExitHandler"/>), trigger entries and collision entries are sent.
+/// <para>
+/// Trigger entry fires once when a pair starts overlapping: a trigger volume and another collider, at least one
+/// of which has a rigid body or is a <see cref="CharacterController"/> (two volumes only when one of them has a
+/// rigid body); both enabled, on active objects, on different objects, not parts of the same body and not a
+/// character controller with a volume among its own children (as it ignores its children when moving). A
+/// collider that is disabled or deactivated inside a volume fires no exit and nothing further; when it takes
+/// part again while still inside, it enters again at the next step.
+/// </para>
+/// Queries see the scene as it is at the moment of the call. Get it with <see cref="Of"/>. Main thread only.
+/// </summary>
+public sealed class PhysicsWorld : IEngineSystem
+{
+    private const float ContactEpsilon = 1e-6f;
+    private const int ResolveIterations = 4;
+    private const int MaxSubsteps = 16;
+
+    private static readonly Comparison<RaycastHit> ByDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
+
+    private readonly Runtime runtime;
+    private readonly List<Collider> colliders = [];
+    private readonly List<Rigidbody> bodies = [];
+    private readonly List<Collider> active = [];
+    private readonly List<Collider> volumes = [];
+    private readonly List<ColliderPair> entered = [];
+    private readonly List<ColliderPair> exited = [];
+    private readonly List<ContactEvent> touched = [];
+    private HashSet<ColliderPair> overlaps = [];
+    private HashSet<ColliderPair> previousOverlaps = [];
+    private HashSet<ColliderPair> contacts = [];
+    private HashSet<ColliderPair> previousContacts = [];
+    private int nextId;
+
+    /// <summary>Creates the physics of a runtime; prefer <see cref="Of"/>, which adds it once.</summary>
+    public PhysicsWorld(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        this.runtime = runtime;
+    }
+
+    /// <summary>The physics of <paramref name="runtime"/>, added the first time it is asked for.</summary>
+    public static PhysicsWorld Of(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.GetOrAddSystem(static r => new PhysicsWorld(r));
+    }
+
+    /// <summary>Acceleration of dynamic bodies that use gravity, and of <see cref="CharacterController.SimpleMove"/>; (0, -9.81, 0) by default.</summary>
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>
+    /// The nearest collider the ray meets within <paramref name="maxDistance"/>. Only enabled colliders on active
+    /// objects whose layer is in <paramref name="layerMask"/> count; trigger volumes only with
+    /// <paramref name="hitTriggers"/>. A ray that starts inside a collider does not hit that collider.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = ~0, bool hitTriggers = false)
+    {
+        hit = default;
+        if (!TryNormalize(direction, out var unit) || !(maxDistance >= 0f))
+        {
+            return false;
+        }
+        bool found = false;
+        float best = maxDistance;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!Accepts(c, layerMask, hitTriggers))
+            {
+                continue;
+            }
+            var shape = c.ComputeShape();
+            if (ShapeGeometry.Raycast(shape, origin, unit, best, out float distance, out var normal) && (!found || distance < best))
+            {
+                found = true;
+                best = distance;
+                hit = new RaycastHit(c, origin + (unit * distance), normal, distance);
+            }
+        }
+        return found;
+    }
+
+    /// <summary>
+    /// Every collider the ray meets within <paramref name="maxDistance"/>, nearest first, into
+    /// <paramref name="results"/> (cleared first); returns the count. Same filters as <see cref="Raycast"/>.
+    /// </summary>
+    public int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = ~0, bool hitTriggers = false)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        if (!TryNormalize(direction, out var unit) || !(maxDistance >= 0f))
+        {
+            return 0;
+        }
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!Accepts(c, layerMask, hitTriggers))
+            {
+                continue;
+            }
+            var shape = c.ComputeShape();
+            if (ShapeGeometry.Raycast(shape, origin, unit, maxDistance, out float distance, out var normal))
+            {
+                results.Add(new RaycastHit(c, origin + (unit * distance), normal, distance));
+            }
+        }
+        results.Sort(ByDistance);
+        return results.Count;
+    }
+
+    /// <summary>
+    /// Every collider that overlaps the sphere, into <paramref name="results"/> (cleared first), in registration
+    /// order; returns the count. Same filters as <see cref="Raycast"/>; a collider that only touches the sphere does not count.
+    /// </summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = ~0, bool hitTriggers = false)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        if (!(radius >= 0f))
+        {
+            return 0;
+        }
+        var sphere = ColliderShape.Capsule(center, center, radius);
+        var region = sphere.Bounds;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!Accepts(c, layerMask, hitTriggers))
+            {
+                continue;
+            }
+            var shape = c.ComputeShape();
+            if (region.Intersects(shape.Bounds) && ShapeGeometry.Overlaps(sphere, shape))
+            {
+                results.Add(c);
+            }
+        }
+        return results.Count;
+    }
+
+    void IEngineSystem.OnPhysicsStep() => Step(runtime.Time.FixedDeltaTime);
+
+    internal void Register(Collider collider)
+    {
+        collider.Id = ++nextId;
+        colliders.Add(collider);
+    }
+
+    internal void Unregister(Collider collider) => colliders.Remove(collider);
+
+    internal void Register(Rigidbody body) => bodies.Add(body);
+
+    internal void Unregister(Rigidbody body) => bodies.Remove(body);
+
+    /// <summary>
+    /// The solid colliders (enabled, active, not triggers) outside <paramref name="self"/>'s hierarchy whose
+    /// bounds meet <paramref name="region"/>, with their shapes computed, for a character controller's move.
+    /// </summary>
+    internal void GatherSolids(Bounds region, Transform self, List<Collider> into)
+    {
+        into.Clear();
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.IsTrigger || !c.IsActiveAndEnabled || c.Transform.IsChildOf(self))
+            {
+                continue;
+            }
+            c.Shape = c.ComputeShape();
+            if (c.Shape.Bounds.Intersects(region))
+            {
+                into.Add(c);
+            }
+        }
+    }
+
+    internal static bool TryNormalize(Vector3 direction, out Vector3 unit)
+    {
+        float length = direction.Length();
+        if (!(length > 1e-12f) || !float.IsFinite(length))
+        {
+            unit = Vector3.Zero;
+            return false;
+        }
+        unit = direction / length;
+        return true;
+    }
+
+    /// <summary>Logs a failed physics callback the way the runtime logs failed handlers, or rethrows when the runtime asks for it.</summary>
+    internal static void Report(Runtime runtime, Behaviour behaviour, string handler, Exception e) =>
+        runtime.Log.Error($"{behaviour} failed in {handler}: {e.GetType().Name}: {e.Message}{Environment.NewLine}{e.StackTrace}");
+
+    private static bool Accepts(Collider c, int layerMask, bool hitTriggers) =>
+        c.IsActiveAndEnabled && (hitTriggers || !c.IsTrigger) && (layerMask & (1 << (c.GameObject.Layer & 31))) != 0;
+
+    private void Step(float dt)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            body.Solids.Clear();
+            if (body.TakesPart)
+            {
+                body.ApplyPendingPose();
+            }
+        }
+        Snapshot();
+
+        (contacts, previousContacts) = (previousContacts, contacts);
+        contacts.Clear();
+        touched.Clear();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if (!body.TakesPart)
+            {
+                continue;
+            }
+            if (body.IsDynamic)
+            {
+                Integrate(body, dt);
+            }
+            else
+            {
+                body.ClearForces();
+            }
+        }
+
+        FindOverlaps();
+        SendCallbacks();
+    }
+
+    private void Snapshot()
+    {
+        active.Clear();
+        volumes.Clear();
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            var body = c.AttachedRigidbody;
+            c.StepBody = body;
+            c.Shape = c.ComputeShape();
+            c.StepBounds = c.Shape.Bounds;
+            active.Add(c);
+            if (c.IsTrigger)
+            {
+                volumes.Add(c);
+            }
+            else if (body is { IsDynamic: true })
+            {
+                body.Solids.Add(c);
+            }
+        }
+    }
+
+    private void Integrate(Rigidbody body, float dt)
+    {
+        var velocity = body.TakeStepVelocity(Gravity, dt);
+        var displacement = velocity * dt;
+        var solids = body.Solids;
+        var moved = Vector3.Zero;
+        if (solids.Count == 0)
+        {
+            moved = displacement;
+        }
+        else
+        {
+            float thickness = float.PositiveInfinity;
+            for (int i = 0; i < solids.Count; i++)
+            {
+                thickness = MathF.Min(thickness, solids[i].Shape.MinHalfThickness);
+            }
+            float length = displacement.Length();
+            int steps = thickness > 1e-4f ? Math.Clamp((int)MathF.Ceiling(length / (thickness * 0.5f)), 1, MaxSubsteps) : 1;
+            var step = displacement / steps;
+            for (int i = 0; i < steps; i++)
+            {
+                Shift(solids, step);
+                moved += step;
+                Resolve(body, ref velocity, ref step, ref moved);
+            }
+        }
+        if (moved != Vector3.Zero)
+        {
+            body.Transform.Position += moved;
+            for (int i = 0; i < volumes.Count; i++)
+            {
+                if (volumes[i].StepBody == body)
+                {
+                    volumes[i].Shape.Translate(moved);
+                    volumes[i].StepBounds = volumes[i].Shape.Bounds;
+                }
+            }
+            for (int i = 0; i < solids.Count; i++)
+            {
+                solids[i].StepBounds = solids[i].Shape.Bounds;
+            }
+        }
+        body.Velocity = velocity;
+    }
+
+    /// <summary>Pushes a dynamic body out of the solid colliders it overlaps, removing the velocity and remaining motion that point into them.</summary>
+    private void Resolve(Rigidbody body, ref Vector3 velocity, ref Vector3 step, ref Vector3 moved)
+    {
+        var solids = body.Solids;
+        for (int iteration = 0; iteration < ResolveIterations; iteration++)
+        {
+            bool pushed = false;
+            for (int s = 0; s < solids.Count; s++)
+            {
+                var own = solids[s];
+                for (int o = 0; o < active.Count; o++)
+                {
+                    var other = active[o];
+                    if (other.IsTrigger || other.StepBody == body || other.StepBody is { IsDynamic: true })
+                    {
+                        continue;
+                    }
+                    if (!own.Shape.Bounds.Intersects(other.StepBounds)
+                        || !ShapeGeometry.Penetrate(own.Shape, other.Shape, out var normal, out float depth, out var point)
+                        || depth <= ContactEpsilon)
+                    {
+                        continue;
+                    }
+                    var push = normal * depth;
+                    Shift(solids, push);
+                    moved += push;
+                    velocity -= normal * MathF.Min(0f, Vector3.Dot(velocity, normal));
+                    step -= normal * MathF.Min(0f, Vector3.Dot(step, normal));
+                    var pair = new ColliderPair(own, other);
+                    if (contacts.Add(pair) && !previousContacts.Contains(pair))
+                    {
+                        touched.Add(new ContactEvent(own, other, point, normal));
+                    }
+                    pushed = true;
+                }
+            }
+            if (!pushed)
+            {
+                break;
+            }
+        }
+    }
+
+    private static void Shift(List<Collider> solids, Vector3 delta)
+    {
+        for (int i = 0; i < solids.Count; i++)
+        {
+            solids[i].Shape.Translate(delta);
+        }
+    }
+
+    private void FindOverlaps()
+    {
+        (overlaps, previousOverlaps) = (previousOverlaps, overlaps);
+        overlaps.Clear();
+        entered.Clear();
+        exited.Clear();
+        for (int v = 0; v < volumes.Count; v++)
+        {
+            var volume = volumes[v];
+            for (int o = 0; o < active.Count; o++)
+            {
+                var other = active[o];
+                if (other == volume || (!volume.IsMover && !other.IsMover))
+                {
+                    continue;
+                }
+                if (other.IsTrigger && volume.StepBody is null && other.StepBody is null)
+                {
+                    continue;
+                }
+                if (other.GameObject == volume.GameObject
+                    || (volume.StepBody is not null && volume.StepBody == other.StepBody)
+                    || (other is CharacterController && volume.Transform.IsChildOf(other.Transform)))
+                {
+                    continue;
+                }
+                if (!volume.StepBounds.Intersects(other.StepBounds) || !ShapeGeometry.Overlaps(volume.Shape, other.Shape))
+                {
+                    continue;
+                }
+                var pair = new ColliderPair(volume, other);
+                if (overlaps.Add(pair) && !previousOverlaps.Contains(pair))
+                {
+                    entered.Add(pair);
+                }
+            }
+        }
+        foreach (var pair in previousOverlaps)
+        {
+            if (!overlaps.Contains(pair) && pair.IsCurrent)
+            {
+                exited.Add(pair);
+            }
+        }
+    }
+
+    private void SendCallbacks()
+    {
+        for (int i = 0; i < exited.Count; i++)
+        {
+            var pair = exited[i];
+            if (pair.IsCurrent)
+            {
+                SendExit(pair.First.GameObject, pair.Second);
+                SendExit(pair.Second.GameObject, pair.First);
+            }
+        }
+        for (int i = 0; i < entered.Count; i++)
+        {
+            var pair = entered[i];
+            if (pair.IsCurrent)
+            {
+                runtime.SendTriggerEntered(pair.First, pair.Second);
+            }
+        }
+        for (int i = 0; i < touched.Count; i++)
+        {
+            var contact = touched[i];
+            if (contact.Body.IsActiveAndEnabled && contact.Other.IsActiveAndEnabled)
+            {
+                runtime.SendCollision(contact.Body.GameObject, new Collision(contact.Other, contact.Point, contact.Normal));
+                runtime.SendCollision(contact.Other.GameObject, new Collision(contact.Body, contact.Point, -contact.Normal));
+            }
+        }
+    }
+
+    private void SendExit(GameObject receiver, Collider other)
+    {
+        var components = receiver.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour behaviour and ITriggerExitHandler handler && behaviour.IsActiveAndEnabled)
+            {
+                try
+                {
+                    handler.OnTriggerExited(other);
+                }
+                catch (Exception e) when (!runtime.Options.RethrowHandlerExceptions)
+                {
+                    Report(runtime, behaviour, nameof(ITriggerExitHandler.OnTriggerExited), e);
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,21 @@
+using System.Numerics;
+
+namespace Shiver.Engine.Physics;
+
+/// <summary>A sphere collider around <see cref="Center"/> (local space); the radius grows with the largest axis of the object's scale.</summary>
+public sealed class SphereCollider : Collider
+{
+    /// <summary>The sphere's centre in local space.</summary>
+    public Vector3 Center { get; set; }
+
+    /// <summary>The radius before scaling; 0.5 by default.</summary>
+    public float Radius { get; set; } = 0.5f;
+
+    internal override ColliderShape ComputeShape()
+    {
+        var m = Transform.LocalToWorldMatrix;
+        ColliderShape.Frame(m, out _, out _, out _, out var scale);
+        var c = Vector3.Transform(Center, m);
+        return ColliderShape.Capsule(c, c, MathF.Abs(Radius) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
+    }
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Shiver.Engine.Core;
+using Shiver.Engine.Mathematics;
+using Shiver.Engine.Physics;
+
+namespace Shiver.Engine.Tests.Physics;
+
+public sealed class RaycastTests
+{
+    private readonly PhysicsFixture f = new();
+    private readonly List<RaycastHit> hits = [];
+
+    [Fact]
+    public void HitsTheNearestColliderWithPointAndNormal()
+    {
+        f.Box("far", new Vector3(0f, 0f, 10f), Vector3.One);
+        var near = f.Box("near", new Vector3(0f, 0f, 5f), Vector3.One);
+
+        Assert.True(f.World.Raycast(Vector3.Zero, new Vector3(0f, 0f, 2f), out var hit));
+
+        Assert.Same(near, hit.Collider);
+        Assert.Equal(4.5f, hit.Distance, 4);
+        AssertClose(new Vector3(0f, 0f, 4.5f), hit.Point);
+        AssertClose(-Vector3.UnitZ, hit.Normal);
+    }
+
+    [Theory]
+    [InlineData(4.4f, false)]
+    [InlineData(4.5f, true)]
+    [InlineData(100f, true)]
+    public void RespectsMaxDistance(float maxDistance, bool hits)
+    {
+        f.Box("wall", new Vector3(0f, 0f, 5f), Vector3.One);
+
+        Assert.Equal(hits, f.World.Raycast(Vector3.Zero, Vector3.UnitZ, out _, maxDistance));
+    }
+
+    [Theory]
+    [InlineData(~0, "near")]
+    [InlineData(1, "far")]
+    [InlineData(1 << 3, "near")]
+    [InlineData(1 << 4, null)]
+    public void RespectsTheLayerMask(int mask, string? expected)
+    {
+        f.Box("near", new Vector3(0f, 0f, 5f), Vector3.One).GameObject.Layer = 3;
+        f.Box("far", new Vector3(0f, 0f, 10f), Vector3.One);
+
+        bool found = f.World.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, layerMask: mask);
+
+        Assert.Equal(expected, found ? hit.GameObject.Name : null);
+    }
+
+    [Theory]
+    [InlineData(false, "solid")]
+    [InlineData(true, "trigger")]
+    public void SkipsTriggersUnlessAsked(bool hitTriggers, string expected)
+    {
+        f.Box("trigger", new Vector3(0f, 0f, 3f), Vector3.One, trigger: true);
+        f.Box("solid", new Vector3(0f, 0f, 6f), Vector3.One);
+
+        Assert.True(f.World.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, hitTriggers: hitTriggers));
+        Assert.Equal(expected, hit.GameObject.Name);
+    }
+
+    [Fact]
+    public void SkipsDisabledCollidersAndInactiveObjects()
+    {
+        f.Box("disabled", new Vector3(0f, 0f, 2f), Vector3.One).Enabled = false;
+        f.Box("inactive", new Vector3(0f, 0f, 4f), Vector3.One).GameObject.SetActive(false);
+        var parent = new GameObject(f.Runtime, "parent");
+        var child = f.Box("child of inactive", new Vector3(0f, 0f, 6f), Vector3.One);
+        child.Transform.SetParent(parent.Transform);
+        parent.SetActive(false);
+        f.Box("live", new Vector3(0f, 0f, 8f), Vector3.One);
+
+        Assert.True(f.World.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.Equal("live", hit.GameObject.Name);
+    }
+
+    [Fact]
+    public void RotatedBoxIsHitOnItsTurnedFace()
+    {
+        // A 2 x 2 box turned 45 degrees about y shows an edge to a ray along x.
+        var box = f.Box("diamond", new Vector3(5f, 0f, 0f), new Vector3(2f));
+        box.Transform.WorldRotation = Rotation.Euler(0f, 45f, 0f);
+
+        Assert.True(f.World.Raycast(new Vector3(0f, 0f, 0.5f), Vector3.UnitX, out var hit));
+
+        // The face facing the ray's side: its plane passes sqrt(2) from the centre.
+        float expectedX = 5f - MathF.Sqrt(2f) + 0.5f;
+        Assert.Equal(expectedX, hit.Point.X, 3);
+        AssertClose(Vector3.Normalize(new Vector3(-1f, 0f, 1f)), hit.Normal);
+
+        // Inside the axis-aligned bounds but outside the turned box, a vertical ray passes by.
+        var cornerOfBounds = new Vector3(3.7f, 0f, 1.3f);
+        Assert.True(box.Bounds.Contains(cornerOfBounds));
+        Assert.False(f.World.Raycast(cornerOfBounds - (Vector3.UnitY * 5f), Vector3.UnitY, out _));
+    }
+
+    [Theory]
+    [InlineData("sphere", 4f)]
+    [InlineData("capsule along y", 4.5f)]
+    [InlineData("capsule along x", 3f)]
+    [InlineData("scaled sphere", 3f)]
+    public void HitsRoundShapes(string kind, float expectedDistance)
+    {
+        var go = new GameObject(f.Runtime, kind);
+        go.Transform.Position = new Vector3(5f, 0f, 0f);
+        switch (kind)
+        {
+            case "sphere":
+                go.AddComponent<SphereCollider>().Radius = 1f;
+                break;
+            case "scaled sphere":
+                go.Transform.LocalScale = new Vector3(1f, 2f, 1f);
+                go.AddComponent<SphereCollider>().Radius = 1f;
+                break;
+            default:
+                var capsule = go.AddComponent<CapsuleCollider>();
+                capsule.Height = 4f;
+                capsule.Direction = kind.EndsWith('x') ? 0 : 1;
+                break;
+        }
+
+        Assert.True(f.World.Raycast(Vector3.Zero, Vector3.UnitX, out var hit));
+        Assert.Equal(expectedDistance, hit.Distance, 3);
+        AssertClose(-Vector3.UnitX, hit.Normal);
+    }
+
+    [Fact]
+    public void RayStartingInsideAColliderPassesThroughIt()
+    {
+        f.Sphere("around", Vector3.Zero, 1f);
+        f.Box("room", Vector3.Zero, new Vector3(3f));
+        var wall = f.Box("wall", new Vector3(0f, 0f, 5f), Vector3.One);
+
+        Assert.True(f.World.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.Same(wall, hit.Collider);
+    }
+
+    [Fact]
+    public void RaycastAllListsEveryHitNearestFirst()
+    {
+        f.Box("c", new Vector3(0f, 0f, 9f), Vector3.One);
+        f.Box("a", new Vector3(0f, 0f, 3f), Vector3.One);
+        f.Box("trigger", new Vector3(0f, 0f, 4f), Vector3.One, trigger: true);
+        f.Box("b", new Vector3(0f, 0f, 6f), Vector3.One);
+        f.Box("beyond", new Vector3(0f, 0f, 30f), Vector3.One);
+        hits.Add(default);
+
+        int count = f.World.RaycastAll(Vector3.Zero, Vector3.UnitZ, hits, maxDistance: 20f);
+
+        Assert.Equal(3, count);
+        Assert.Equal(["a", "b", "c"], hits.Select(h => h.GameObject.Name));
+    }
+
+    [Theory]
+    [InlineData(false, new[] { "box", "sphere" })]
+    [InlineData(true, new[] { "box", "sphere", "trigger" })]
+    public void OverlapSphereFindsWhatItTouches(bool hitTriggers, string[] expected)
+    {
+        f.Box("box", new Vector3(1.4f, 0f, 0f), Vector3.One);
+        f.Sphere("sphere", new Vector3(0f, 1.4f, 0f), 0.5f);
+        f.Box("trigger", new Vector3(0f, 0f, -1f), Vector3.One, trigger: true);
+        f.Box("apart", new Vector3(0f, 0f, 3f), Vector3.One);
+        var found = new List<Collider>();
+
+        f.World.OverlapSphere(Vector3.Zero, 1f, found, hitTriggers: hitTriggers);
+
+        Assert.Equal(expected, found.Select(c => c.GameObject.Name));
+    }
+
+    [Fact]
+    public void DirectionlessRayHitsNothing()
+    {
+        f.Box("box", Vector3.Zero, Vector3.One);
+
+        Assert.False(f.World.Raycast(new Vector3(0f, 0f, -3f), Vector3.Zero, out _));
+        Assert.False(f.World.Raycast(new Vector3(0f, 0f, -3f), new Vector3(float.NaN, 0f, 1f), out _));
+    }
+
+    internal static void AssertClose(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
+        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"Expected {expected}, got {actual}.");
+}
