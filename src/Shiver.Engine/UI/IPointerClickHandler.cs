@@ -1,0 +1,12 @@
+namespace Shiver.Engine.UI;
+
+/// <summary>
+/// Implemented by a behaviour on a UI object to hear of pointer events: The pointer was pressed and then released over this same object.
+/// Events go to the nearest object, from the one under the pointer up through its parents, that has an enabled
+/// behaviour implementing the interface. Called by <see cref="UiSystem"/> at the start of the frame, on the runtime's thread.
+/// </summary>
+public interface IPointerClickHandler
+{
+    /// <summary>Handles the event; <paramref name="eventData"/> is reused, so copy what you keep.</summary>
+    void OnPointerClick(PointerEventData eventData);
+}

@@ -1,0 +1,753 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
+using System.Text;
+using Shiver.Engine.Core;
+using Shiver.Engine.Input;
+
+namespace Shiver.Engine.UI;
+
+/// <summary>
+/// Runs the screen UI: lays out the canvases for the window, sends pointer events, clicks buttons by shortcut key
+/// or by name, sets widget states, and lists what to draw.
+/// <para>
+/// Each frame, in its frame-start turn (after <see cref="InputSystem"/>, which it adds before itself), it hit-tests
+/// the pointer topmost first: canvases by <see cref="Canvas.SortOrder"/> from the highest, and inside a canvas the
+/// graphic drawn last first (later siblings over earlier ones, children over their parents). Only graphics that are
+/// laid out count: active, enabled, under an enabled canvas, with <see cref="Graphic.RaycastTarget"/>, and no canvas
+/// group above them at alpha 0 or letting rays through. A graphic's own colour does not matter: a fully transparent
+/// image still catches the pointer (an invisible hit area), so switch <see cref="Graphic.RaycastTarget"/> off on
+/// full-screen fades and decorations. The hit object's events go to the nearest object from it upwards that handles
+/// them (<see cref="IPointerDownHandler"/> and the others). A click is a press and a release of the same button over
+/// the same click handler. While <see cref="InputSystem.CursorLocked"/> is set the pointer touches no UI.
+/// </para>
+/// <para>
+/// Shortcut keys (<see cref="Button.Shortcut"/>): the topmost enabled canvas that shows any button with a shortcut
+/// (active, enabled, visible, whether interactable or not) takes every shortcut key pressed that frame, so a popup
+/// on a higher canvas keeps Enter and Escape from the screen below it. In that canvas the topmost interactable button
+/// with the key is clicked. Shortcuts are ignored while Alt or Control is held (Alt+Enter is the host's).
+/// </para>
+/// <para>
+/// All handlers run on the runtime's thread inside <see cref="Runtime.Step"/>. Steady state allocates nothing.
+/// </para>
+/// </summary>
+public sealed class UiSystem : IEngineSystem
+{
+    private static readonly Func<Runtime, UiSystem> Create = static r => new UiSystem(r);
+
+    private readonly Runtime runtime;
+    private readonly InputSystem input;
+    private readonly List<Canvas> canvases = [];
+    private readonly List<Canvas> sorted = [];
+    private readonly List<UiNode> nodes = [];
+    private readonly List<UiDrawItem> drawItems = [];
+    private readonly List<Selectable> selectables = [];
+    private readonly List<Shortcut> shortcuts = [];
+    private readonly List<Key> firedKeys = [];
+    private readonly List<Selectable> pendingClicks = [];
+    private readonly PressState[] presses = new PressState[InputFrame.PointerButtonCount];
+    private readonly PointerEventData eventData = new();
+    private GameObject? enterTarget;
+    private long canvasSequence;
+    private int screenWidth = 1280;
+    private int screenHeight = 720;
+
+    /// <summary>Creates the system and the <see cref="InputSystem"/> it reads (added first when missing).</summary>
+    public UiSystem(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        this.runtime = runtime;
+        input = InputSystem.Of(runtime);
+    }
+
+    /// <summary>The runtime's UI system, added (after its input system) the first time it is asked for.</summary>
+    public static UiSystem Of(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.GetOrAddSystem(Create);
+    }
+
+    /// <summary>True when the pointer was over a UI graphic that catches it at this frame's start.</summary>
+    public bool WasUiPointerOver { get; private set; }
+
+    /// <summary>The UI object under the pointer at this frame's start, or null.</summary>
+    public GameObject? PointerOverObject { get; private set; }
+
+    /// <summary>The window size of the last layout, in pixels.</summary>
+    public Vector2 ScreenSize => new(screenWidth, screenHeight);
+
+    /// <summary>The registered canvases, in the order they were made.</summary>
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    internal static Vector2 ScreenSizeOf(Runtime runtime) => runtime.GetSystem<UiSystem>()?.ScreenSize ?? new Vector2(1280f, 720f);
+
+    /// <summary>
+    /// Clicks the button or toggle whose object is named <paramref name="objectName"/>, searching the canvases from
+    /// the topmost and each canvas from its topmost element, and taking the first that can be clicked now: active,
+    /// enabled, on an enabled canvas, not hidden by a canvas group, interactable. Inside a frame the click happens at
+    /// once; between frames it is carried out at the start of the next frame (so its handlers run inside the frame).
+    /// Returns false with the reason (no such object, not a button, inactive, hidden, not interactable) otherwise.
+    /// </summary>
+    public bool TryClick(string objectName, [NotNullWhen(false)] out string? error)
+    {
+        ArgumentNullException.ThrowIfNull(objectName);
+        SortCanvases();
+        string? firstReason = null;
+        for (int i = sorted.Count - 1; i >= 0; i--)
+        {
+            var canvas = sorted[i];
+            if (FindClickable(canvas, canvas.GameObject, objectName, ref firstReason, out var found))
+            {
+                if (runtime.InFrame)
+                {
+                    ClickNow(found);
+                }
+                else
+                {
+                    pendingClicks.Add(found);
+                }
+                error = null;
+                return true;
+            }
+        }
+        error = firstReason ?? NoSuchObject(objectName);
+        return false;
+    }
+
+    /// <summary>
+    /// Lays the UI out for a window of <paramref name="width"/> x <paramref name="height"/> pixels and lists the
+    /// graphics to draw, in drawing order. The list is reused: read it before the next call. Called by the host's
+    /// UI renderer after the frame.
+    /// </summary>
+    public IReadOnlyList<UiDrawItem> PrepareDraw(int width, int height)
+    {
+        SetScreen(width, height);
+        Build();
+        for (int i = 0; i < selectables.Count; i++)
+        {
+            // Widgets made since the last frame start have not been given a state yet: show them idle, not untinted.
+            var s = selectables[i];
+            if (!s.TintReady)
+            {
+                s.ShowState(s.IsInteractable() ? SelectionState.Normal : SelectionState.Disabled, 0f);
+            }
+        }
+        drawItems.Clear();
+        for (int i = 0; i < nodes.Count; i++)
+        {
+            var node = nodes[i];
+            var graphic = node.Graphic;
+            if (graphic.HiddenByToggle)
+            {
+                continue;
+            }
+            var color = graphic.Color * graphic.Tint;
+            float alpha = color.A * node.Alpha;
+            if (alpha <= 0f)
+            {
+                continue;
+            }
+            drawItems.Add(new UiDrawItem(graphic, node.Pixels, node.PixelScale, color with { A = alpha }));
+        }
+        return drawItems;
+    }
+
+    /// <summary>The topmost UI object that catches the pointer at a window pixel position, as laid out at the last frame start or draw.</summary>
+    public GameObject? HitTest(Vector2 pixel)
+    {
+        for (int i = nodes.Count - 1; i >= 0; i--)
+        {
+            var node = nodes[i];
+            var graphic = node.Graphic;
+            if (graphic.RaycastTarget && node.Blocks && node.Alpha > 0f && !graphic.HiddenByToggle && graphic.IsLive
+                && node.Pixels.Contains(pixel))
+            {
+                return graphic.GameObject;
+            }
+        }
+        return null;
+    }
+
+    void IEngineSystem.OnFrameStart()
+    {
+        var window = input.WindowSize;
+        SetScreen((int)window.X, (int)window.Y);
+        Build();
+        DeliverPendingClicks();
+        var hit = input.CursorLocked ? null : HitTest(input.MousePosition);
+        WasUiPointerOver = hit is not null;
+        PointerOverObject = hit;
+        HandlePointer(hit);
+        HandleShortcuts();
+        UpdateStates(hit);
+    }
+
+    void IEngineSystem.OnObjectDestroyed(GameObject gameObject)
+    {
+        for (int b = 0; b < presses.Length; b++)
+        {
+            if (presses[b].Involves(gameObject))
+            {
+                presses[b] = default;
+            }
+        }
+        if (enterTarget == gameObject)
+        {
+            enterTarget = null;
+        }
+        if (PointerOverObject == gameObject)
+        {
+            PointerOverObject = null;
+        }
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        canvas.Sequence = ++canvasSequence;
+        canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+
+    private void SetScreen(int width, int height)
+    {
+        if (width > 0 && height > 0)
+        {
+            screenWidth = width;
+            screenHeight = height;
+        }
+    }
+
+    // ---- layout ----
+
+    private void SortCanvases()
+    {
+        sorted.Clear();
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            int j = sorted.Count;
+            sorted.Add(canvas);
+            while (j > 0 && Before(canvas, sorted[j - 1]))
+            {
+                sorted[j] = sorted[j - 1];
+                j--;
+            }
+            sorted[j] = canvas;
+        }
+    }
+
+    private static bool Before(Canvas a, Canvas b) => a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.Sequence < b.Sequence);
+
+    private void Build()
+    {
+        nodes.Clear();
+        selectables.Clear();
+        shortcuts.Clear();
+        SortCanvases();
+        for (int ci = 0; ci < sorted.Count; ci++)
+        {
+            var canvas = sorted[ci];
+            if (!canvas.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            canvas.Frame(screenWidth, screenHeight, out var local, out var map);
+            var group = GroupState.Inherited(canvas.Transform.Parent);
+            Visit(canvas.GameObject, local, map, group, ci, isRoot: true);
+        }
+    }
+
+    private void Visit(GameObject go, LayoutRect parentLocal, UiMap parentMap, GroupState group, int canvasIndex, bool isRoot)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Canvas when !isRoot:
+                    return;
+                case CanvasGroup { IsLive: true, Enabled: true } canvasGroup:
+                    group = group.With(canvasGroup);
+                    break;
+                default:
+                    break;
+            }
+        }
+        LayoutRect local;
+        UiMap map;
+        if (isRoot)
+        {
+            local = parentLocal;
+            map = parentMap;
+        }
+        else
+        {
+            UiLayout.Place(go, parentLocal, parentMap, out local, out map);
+        }
+        var pixels = map.Apply(local);
+        var pixelScale = map.PixelScale;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component is not Behaviour { IsLive: true, Enabled: true })
+            {
+                continue;
+            }
+            if (component is Graphic graphic)
+            {
+                nodes.Add(new UiNode(graphic, pixels, pixelScale, group.Alpha, group.Blocks));
+            }
+            else if (component is Selectable selectable)
+            {
+                selectables.Add(selectable);
+                if (selectable is Button { Shortcut: not Key.None } button && group.Alpha > 0f && group.Blocks)
+                {
+                    shortcuts.Add(new Shortcut(button, canvasIndex));
+                }
+            }
+        }
+        var transform = go.Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
+        {
+            var child = transform.GetChild(i).GameObject;
+            if (child.ActiveSelf && child.IsLive)
+            {
+                Visit(child, local, map, group, canvasIndex, isRoot: false);
+            }
+        }
+    }
+
+    // ---- pointer ----
+
+    private void HandlePointer(GameObject? hit)
+    {
+        eventData.Position = input.MousePosition;
+        eventData.Delta = input.MouseDelta;
+        eventData.Hovered = hit;
+
+        var newEnter = hit is null ? null : FindHandler(hit, PointerEvent.Enter);
+        if (newEnter != enterTarget)
+        {
+            var old = enterTarget;
+            enterTarget = newEnter;
+            if (old is not null && old.IsLive)
+            {
+                Send(old, PointerEvent.Exit);
+            }
+            if (newEnter is not null)
+            {
+                Send(newEnter, PointerEvent.Enter);
+            }
+        }
+
+        for (int b = 0; b < presses.Length; b++)
+        {
+            ref var press = ref presses[b];
+            eventData.Button = (PointerButton)b;
+            bool held = !input.CursorLocked && input.GetMouseButton(b);
+            if (!press.Active && held && input.GetMouseButtonDown(b) && hit is not null)
+            {
+                press = new PressState
+                {
+                    Active = true,
+                    Position = eventData.Position,
+                    Down = FindHandler(hit, PointerEvent.Down),
+                    Up = FindHandler(hit, PointerEvent.Up),
+                    Click = FindHandler(hit, PointerEvent.Click),
+                    Drag = FindHandler(hit, PointerEvent.Drag),
+                    Selectable = FindSelectable(hit),
+                };
+                eventData.PressPosition = press.Position;
+                if (press.Down is not null)
+                {
+                    Send(press.Down, PointerEvent.Down);
+                }
+            }
+            else if (press.Active && held)
+            {
+                if (press.Drag is not null && eventData.Delta != Vector2.Zero)
+                {
+                    eventData.PressPosition = press.Position;
+                    Send(press.Drag, PointerEvent.Drag);
+                }
+            }
+            else if (press.Active)
+            {
+                var released = press;
+                press = default;
+                eventData.PressPosition = released.Position;
+                if (released.Up is not null && released.Up.IsLive)
+                {
+                    Send(released.Up, PointerEvent.Up);
+                }
+                if (released.Click is not null && released.Click.IsLive && hit is not null && hit.IsLive
+                    && FindHandler(hit, PointerEvent.Click) == released.Click)
+                {
+                    Send(released.Click, PointerEvent.Click);
+                }
+            }
+        }
+    }
+
+    /// <summary>The object from <paramref name="hit"/> upwards (up to its canvas) with an enabled behaviour for the event.</summary>
+    private static GameObject? FindHandler(GameObject hit, PointerEvent kind)
+    {
+        for (var t = hit.Transform; t is not null; t = t.Parent)
+        {
+            var components = t.GameObject.Components;
+            bool isCanvas = false;
+            for (int i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                isCanvas |= c is Canvas;
+                if (c is Behaviour { IsLive: true, Enabled: true } && Handles(c, kind))
+                {
+                    return t.GameObject;
+                }
+            }
+            if (isCanvas)
+            {
+                return null;
+            }
+        }
+        return null;
+    }
+
+    private static Selectable? FindSelectable(GameObject hit)
+    {
+        for (var t = hit.Transform; t is not null; t = t.Parent)
+        {
+            var components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Selectable { IsLive: true, Enabled: true } s)
+                {
+                    return s;
+                }
+            }
+        }
+        return null;
+    }
+
+    private static bool Handles(Component c, PointerEvent kind) => kind switch
+    {
+        PointerEvent.Down => c is IPointerDownHandler,
+        PointerEvent.Up => c is IPointerUpHandler,
+        PointerEvent.Click => c is IPointerClickHandler,
+        PointerEvent.Drag => c is IDragHandler,
+        PointerEvent.Enter => c is IPointerEnterHandler,
+        _ => c is IPointerExitHandler,
+    };
+
+    private void Send(GameObject target, PointerEvent kind)
+    {
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour { IsLive: true, Enabled: true } b || (!target.ActiveInHierarchy && kind != PointerEvent.Exit))
+            {
+                continue;
+            }
+            try
+            {
+                switch (kind)
+                {
+                    case PointerEvent.Down when b is IPointerDownHandler h:
+                        h.OnPointerDown(eventData);
+                        break;
+                    case PointerEvent.Up when b is IPointerUpHandler h:
+                        h.OnPointerUp(eventData);
+                        break;
+                    case PointerEvent.Click when b is IPointerClickHandler h:
+                        h.OnPointerClick(eventData);
+                        break;
+                    case PointerEvent.Drag when b is IDragHandler h:
+                        h.OnDrag(eventData);
+                        break;
+                    case PointerEvent.Enter when b is IPointerEnterHandler h:
+                        h.OnPointerEnter(eventData);
+                        break;
+                    case PointerEvent.Exit when b is IPointerExitHandler h:
+                        h.OnPointerExit(eventData);
+                        break;
+                    default:
+                        break;
+                }
+            }
+            catch (Exception e) when (!runtime.Options.RethrowHandlerExceptions)
+            {
+                UiErrors.Report(runtime, b, e);
+            }
+        }
+    }
+
+    // ---- keys, scripted clicks, states ----
+
+    private void HandleShortcuts()
+    {
+        if (shortcuts.Count == 0 || input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt)
+            || input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl))
+        {
+            return;
+        }
+        int top = shortcuts[^1].CanvasIndex;
+        firedKeys.Clear();
+        for (int i = shortcuts.Count - 1; i >= 0 && shortcuts[i].CanvasIndex == top; i--)
+        {
+            var button = shortcuts[i].Button;
+            var key = button.Shortcut;
+            if (input.GetKeyDown(key) && !firedKeys.Contains(key) && button.IsLive && button.IsInteractable())
+            {
+                firedKeys.Add(key);
+                button.Click();
+            }
+        }
+    }
+
+    private void DeliverPendingClicks()
+    {
+        for (int i = 0; i < pendingClicks.Count; i++)
+        {
+            var target = pendingClicks[i];
+            string? reason = target.IsLive ? Explain(target, target.GetComponentInParent<Canvas>()) : "it was destroyed";
+            if (reason is null)
+            {
+                ClickNow(target);
+            }
+            else
+            {
+                runtime.Log.Error($"A scripted click on '{(target.IsLive ? target.Name : "?")}' was dropped before the frame ran: {reason}.");
+            }
+        }
+        pendingClicks.Clear();
+    }
+
+    private static void ClickNow(Selectable target)
+    {
+        switch (target)
+        {
+            case Button button:
+                button.Click();
+                break;
+            case Toggle toggle:
+                toggle.Click();
+                break;
+            default:
+                break;
+        }
+    }
+
+    private void UpdateStates(GameObject? hit)
+    {
+        var hovered = hit is null ? null : FindSelectable(hit);
+        var pressed = presses[0].Active ? presses[0].Selectable : null;
+        float dt = runtime.Time.UnscaledDeltaTime;
+        for (int i = 0; i < selectables.Count; i++)
+        {
+            var s = selectables[i];
+            if (!s.IsLive)
+            {
+                continue;
+            }
+            SelectionState state;
+            if (!s.IsInteractable())
+            {
+                state = SelectionState.Disabled;
+            }
+            else if (pressed == s)
+            {
+                state = hovered == s ? SelectionState.Pressed : SelectionState.Normal;
+            }
+            else
+            {
+                state = hovered == s && pressed is null ? SelectionState.Highlighted : SelectionState.Normal;
+            }
+            s.ShowState(state, dt);
+        }
+    }
+
+    // ---- finding by name ----
+
+    /// <summary>Searches a canvas's subtree topmost first (last child first, children before their parent).</summary>
+    private bool FindClickable(Canvas canvas, GameObject go, string name, ref string? firstReason, [NotNullWhen(true)] out Selectable? found)
+    {
+        var transform = go.Transform;
+        for (int i = transform.ChildCount - 1; i >= 0; i--)
+        {
+            var child = transform.GetChild(i).GameObject;
+            if (child.IsLive && child.GetComponent<Canvas>() is null && FindClickable(canvas, child, name, ref firstReason, out found))
+            {
+                return true;
+            }
+        }
+        found = null;
+        if (!string.Equals(go.Name, name, StringComparison.Ordinal))
+        {
+            return false;
+        }
+        Selectable? clickable = go.GetComponent<Button>() ?? (Selectable?)go.GetComponent<Toggle>();
+        string? reason;
+        if (clickable is null)
+        {
+            reason = go.GetComponent<Slider>() is not null
+                ? $"'{name}' is a slider; only buttons and toggles can be clicked"
+                : $"'{name}' has no button or toggle";
+        }
+        else
+        {
+            reason = Explain(clickable, canvas);
+        }
+        if (reason is null)
+        {
+            found = clickable!;
+            return true;
+        }
+        firstReason ??= reason;
+        return false;
+    }
+
+    /// <summary>Why a widget cannot be clicked now, or null when it can.</summary>
+    private static string? Explain(Selectable widget, Canvas? canvas)
+    {
+        string name = widget.Name;
+        string kind = widget is Toggle ? "toggle" : "button";
+        if (canvas is null || !canvas.IsLive)
+        {
+            return $"'{name}' is not under a canvas";
+        }
+        if (!canvas.GameObject.ActiveInHierarchy)
+        {
+            return $"'{name}' is on canvas '{canvas.Name}', which is inactive";
+        }
+        if (!canvas.Enabled)
+        {
+            return $"'{name}' is on canvas '{canvas.Name}', which is disabled";
+        }
+        if (!widget.GameObject.ActiveInHierarchy)
+        {
+            return $"'{name}' is inactive (object '{TopmostInactive(widget.GameObject).Name}' is switched off)";
+        }
+        if (!widget.Enabled)
+        {
+            return $"the {kind} on '{name}' is disabled";
+        }
+        for (var t = widget.Transform; t is not null; t = t.Parent)
+        {
+            var group = t.GameObject.GetComponent<CanvasGroup>();
+            if (group is { Enabled: true } && group.Alpha <= 0f)
+            {
+                return $"'{name}' is hidden (the canvas group on '{t.GameObject.Name}' has alpha 0)";
+            }
+            if (group is { Enabled: true, BlocksRaycasts: false })
+            {
+                return $"'{name}' takes no pointer (the canvas group on '{t.GameObject.Name}' blocks no raycasts)";
+            }
+            if (group is { Enabled: true, IgnoreParentGroups: true })
+            {
+                break;
+            }
+        }
+        if (!widget.Interactable)
+        {
+            return $"{kind} '{name}' is not interactable";
+        }
+        if (!Selectable.GroupsAllowInteraction(widget.GameObject))
+        {
+            return $"{kind} '{name}' is not interactable (a canvas group above it switches interaction off)";
+        }
+        return null;
+    }
+
+    private static GameObject TopmostInactive(GameObject go)
+    {
+        var result = go;
+        for (var t = go.Transform; t is not null; t = t.Parent)
+        {
+            if (!t.GameObject.ActiveSelf)
+            {
+                result = t.GameObject;
+            }
+        }
+        return result;
+    }
+
+    private string NoSuchObject(string name)
+    {
+        bool exists = false;
+        runtime.Visit(go => exists = go.Name == name, includeInactive: true);
+        var message = new StringBuilder(exists ? $"'{name}' is not on any canvas" : $"there is no UI object named '{name}'");
+        Build();
+        int listed = 0;
+        for (int i = 0; i < selectables.Count && listed < 12; i++)
+        {
+            var s = selectables[i];
+            if (s is Button or Toggle && Explain(s, s.GetComponentInParent<Canvas>()) is null)
+            {
+                message.Append(listed == 0 ? "; clickable now: " : ", ").Append(s.Name);
+                listed++;
+            }
+        }
+        return message.ToString();
+    }
+
+    private enum PointerEvent
+    {
+        Down,
+        Up,
+        Click,
+        Drag,
+        Enter,
+        Exit,
+    }
+
+    /// <summary>One drawn graphic of the current layout.</summary>
+    private readonly record struct UiNode(Graphic Graphic, LayoutRect Pixels, Vector2 PixelScale, float Alpha, bool Blocks);
+
+    private readonly record struct Shortcut(Button Button, int CanvasIndex);
+
+    /// <summary>What one pointer button is doing: the objects its press went to.</summary>
+    private struct PressState
+    {
+        public bool Active;
+        public Vector2 Position;
+        public GameObject? Down;
+        public GameObject? Up;
+        public GameObject? Click;
+        public GameObject? Drag;
+        public Selectable? Selectable;
+
+        public readonly bool Involves(GameObject go) =>
+            Down == go || Up == go || Click == go || Drag == go || Selectable?.GameObject == go;
+    }
+
+    /// <summary>The combined effect of the canvas groups above an element.</summary>
+    private readonly record struct GroupState(float Alpha, bool Blocks)
+    {
+        public static GroupState Inherited(Transform? from)
+        {
+            var state = new GroupState(1f, true);
+            for (var t = from; t is not null; t = t.Parent)
+            {
+                var components = t.GameObject.Components;
+                bool stop = false;
+                for (int i = 0; i < components.Count; i++)
+                {
+                    if (components[i] is CanvasGroup { IsLive: true, Enabled: true } group)
+                    {
+                        state = new GroupState(state.Alpha * group.Alpha, state.Blocks && group.BlocksRaycasts);
+                        stop |= group.IgnoreParentGroups;
+                    }
+                }
+                if (stop)
+                {
+                    break;
+                }
+            }
+            return state;
+        }
+
+        public GroupState With(CanvasGroup group) => group.IgnoreParentGroups
+            ? new GroupState(group.Alpha, group.BlocksRaycasts)
+            : new GroupState(Alpha * group.Alpha, Blocks && group.BlocksRaycasts);
+    }
+}

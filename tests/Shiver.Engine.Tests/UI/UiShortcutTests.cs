@@ -1,0 +1,59 @@
+using Shiver.Engine.Input;
+using Shiver.Engine.UI;
+
+namespace Shiver.Engine.Tests.UI;
+
+public sealed class UiShortcutTests
+{
+    private readonly UiFixture f = new();
+    private readonly List<string> clicks = [];
+    private readonly Canvas menu;
+    private readonly Canvas popup;
+    private readonly Button yes;
+
+    public UiShortcutTests()
+    {
+        menu = f.Build.CreateCanvas("Menu");
+        f.CountingButton(menu, "Play", clicks, Key.Enter).Rect.AnchoredPosition = new(0f, -100f);
+        f.CountingButton(menu, "Back", clicks, Key.Escape).Rect.AnchoredPosition = new(0f, 100f);
+        popup = f.Build.CreateCanvas("Popup", 10);
+        yes = f.CountingButton(popup, "Yes", clicks, Key.Enter);
+        f.CountingButton(popup, "No", clicks, Key.Escape).Rect.AnchoredPosition = new(0f, 100f);
+        popup.GameObject.SetActive(false);
+    }
+
+    public static TheoryData<string, Action<UiShortcutTests>, Key, string[]> Cases => new()
+    {
+        { "menu alone takes Enter", _ => { }, Key.Enter, ["Play"] },
+        { "menu alone takes Escape", _ => { }, Key.Escape, ["Back"] },
+        { "popup takes Escape", t => t.popup.GameObject.SetActive(true), Key.Escape, ["No"] },
+        { "popup takes Enter", t => t.popup.GameObject.SetActive(true), Key.Enter, ["Yes"] },
+        { "popup keeps keys even when its button is greyed out", t => { t.popup.GameObject.SetActive(true); t.yes.Interactable = false; }, Key.Enter, [] },
+        { "a hidden popup does not", t => { t.popup.GameObject.SetActive(true); t.popup.GameObject.AddComponent<CanvasGroup>().Alpha = 0f; }, Key.Enter, ["Play"] },
+        { "a disabled popup does not", t => { t.popup.GameObject.SetActive(true); t.popup.Enabled = false; }, Key.Escape, ["Back"] },
+        { "other keys do nothing", _ => { }, Key.Space, [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void The_topmost_canvas_with_shortcuts_gets_the_key(string situation, Action<UiShortcutTests> arrange, Key key, string[] expected)
+    {
+        arrange(this);
+        f.Frame();
+        f.Tap(key);
+        f.Frame();
+        Assert.True(expected.SequenceEqual(clicks), $"{situation}: {string.Join(",", clicks)}");
+    }
+
+    [Fact]
+    public void A_held_key_clicks_once_and_alt_enter_clicks_nothing()
+    {
+        f.Script.SetKey(Key.Enter, true);
+        f.Frame(5);
+        f.Script.SetKey(Key.Enter, false);
+        f.Script.SetKey(Key.LeftAlt, true);
+        f.Frame();
+        f.Tap(Key.Enter);
+        Assert.Equal(["Play"], clicks);
+    }
+}
