@@ -1,0 +1,129 @@
+using System.Numerics;
+using Shiver.Desktop.Audio;
+using Shiver.Desktop.Graphics;
+using Shiver.Desktop.Host;
+using Shiver.Desktop.Input;
+using Shiver.Desktop.Rendering;
+using Shiver.Desktop.Services;
+using Shiver.Desktop.Ui;
+using Shiver.Engine.Audio;
+using Shiver.Engine.Core;
+using Shiver.Engine.Input;
+using Shiver.Engine.Rendering;
+using Shiver.Engine.Services;
+using Shiver.Engine.UI;
+using Shiver.Game;
+
+namespace Shiver.Desktop.Game;
+
+/// <summary>
+/// The game as the desktop host runs it: one engine runtime with the real services (settings store, device,
+/// raylib input, audio and drawing), the game's build list, and the first scene loaded. Create it after the
+/// window has opened; every call comes from the window's thread.
+/// </summary>
+internal sealed class EngineGame : IHostGame
+{
+    private const float ReachabilityRefreshSeconds = 5f;
+    private const float ShakeSeconds = 0.25f;
+    private const float ShakeAmplitude = 0.06f;
+
+    private readonly HostLog log;
+    private readonly Runtime runtime;
+    private readonly SettingsStore settings;
+    private readonly Device device;
+    private readonly RaylibInputSource raylibInput = new();
+    private readonly ScriptedInputSource scriptedInput;
+    private readonly TextureCache textures = new();
+    private readonly SceneRenderer sceneRenderer;
+    private readonly UiRenderer uiRenderer;
+    private readonly RaylibAudioDevice? audio;
+    private float sinceReachabilityRefresh;
+    private float shakeLeft;
+
+    public EngineGame(CommandLineOptions options, HostPaths paths, HostLog log)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(paths);
+        this.log = log;
+        runtime = new Runtime(log, new RuntimeOptions { Seed = options.Seed ?? Environment.TickCount });
+        settings = new SettingsStore(paths.DataDirectory, log);
+        device = new Device(log, new XdgUrlOpener(log), new DeviceOptions { Offline = options.Offline });
+        device.Vibrated += () => shakeLeft = ShakeSeconds;
+        runtime.Services.Set<ISettingsStore>(settings);
+        runtime.Services.Set<IDevice>(device);
+
+        scriptedInput = new ScriptedInputSource(raylibInput);
+        InputSystem.Of(runtime).Source = scriptedInput;
+        UiSystem.Of(runtime);
+        if (!options.Mute)
+        {
+            audio = new RaylibAudioDevice(log);
+            AudioSystem.For(runtime).Device = audio;
+        }
+
+        sceneRenderer = new SceneRenderer(log, textures);
+        uiRenderer = new UiRenderer(textures, log);
+        ScriptTarget = new EngineScriptTarget(runtime, scriptedInput);
+
+        BuildList.Register(runtime);
+        // The command line has already checked that a --scene name is in the build list.
+        if (options.SceneName is { } scene)
+        {
+            runtime.Scenes.LoadImmediately(scene);
+        }
+        else
+        {
+            runtime.Scenes.LoadImmediately(0);
+        }
+    }
+
+    public int TargetFrameRate => runtime.Time.TargetFrameRate > 0 ? runtime.Time.TargetFrameRate : 60;
+
+    public bool QuitRequested => device.QuitRequested;
+
+    public IGameScriptTarget ScriptTarget { get; }
+
+    public void Step(float realDeltaSeconds)
+    {
+        runtime.Step(realDeltaSeconds);
+        raylibInput.SetCursorLocked(InputSystem.Of(runtime).CursorLocked);
+        sinceReachabilityRefresh += realDeltaSeconds;
+        if (sinceReachabilityRefresh >= ReachabilityRefreshSeconds)
+        {
+            sinceReachabilityRefresh = 0f;
+            device.RefreshReachability();
+        }
+        if (shakeLeft > 0f)
+        {
+            shakeLeft -= realDeltaSeconds;
+        }
+    }
+
+    public void Draw(int width, int height)
+    {
+        var camera = shakeLeft > 0f ? Camera.Main(runtime) : null;
+        var rest = camera?.Transform.LocalPosition ?? Vector3.Zero;
+        if (camera is not null)
+        {
+            // A vibration shows as a short shake of the view.
+            camera.Transform.LocalPosition = rest + (runtime.Random.InsideUnitSphere() * ShakeAmplitude);
+        }
+        sceneRenderer.Draw(runtime, width, height);
+        if (camera is not null)
+        {
+            camera.Transform.LocalPosition = rest;
+        }
+        uiRenderer.Draw(runtime, width, height);
+    }
+
+    public void Dispose()
+    {
+        runtime.Shutdown();
+        uiRenderer.Dispose();
+        sceneRenderer.Dispose();
+        textures.Dispose();
+        audio?.Dispose();
+        settings.Dispose();
+        log.Info("game closed");
+    }
+}

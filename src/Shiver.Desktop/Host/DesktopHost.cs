@@ -1,0 +1,209 @@
+using Raylib_cs;
+
+namespace Shiver.Desktop.Host;
+
+/// <summary>
+/// The desktop shell: opens the raylib window and runs the frame loop around an <see cref="IHostGame"/>. Each frame it
+/// runs the script, handles the host's keys (F11 and Alt+Enter toggle borderless full screen, F12 saves a screenshot),
+/// steps and draws the game, saves the screenshots due and stops on quit, on <c>--quit-after</c> or when the window is
+/// closed. Escape is left to the game. Use one instance on one thread, the thread that calls <see cref="Run"/>.
+/// </summary>
+public sealed class DesktopHost
+{
+    private const string Title = "Shiver";
+
+    private readonly CommandLineOptions options;
+    private readonly HostPaths paths;
+    private readonly HostLog log;
+
+    /// <summary>Creates the host; nothing is opened until <see cref="Run"/>.</summary>
+    public DesktopHost(CommandLineOptions options, HostPaths paths, HostLog log)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(paths);
+        ArgumentNullException.ThrowIfNull(log);
+        this.options = options;
+        this.paths = paths;
+        this.log = log;
+    }
+
+    /// <summary>The GL device, known once the window is open.</summary>
+    public GraphicsInfo Graphics { get; } = new();
+
+    /// <summary>
+    /// Opens the window, creates the game with <paramref name="createGame"/>, runs until the end and closes the window.
+    /// Returns the exit code: 0 for a normal end, 1 when the window cannot open, a script line fails or an automated
+    /// screenshot cannot be saved (the reason is logged). Exceptions from the game propagate, after clean-up.
+    /// Call <see cref="DisplayCheck.FindProblem"/> first: without a display raylib crashes the process.
+    /// </summary>
+    public int Run(Func<IHostGame> createGame)
+    {
+        ArgumentNullException.ThrowIfNull(createGame);
+        RaylibCallbacks.Install(log, Graphics);
+        WindowSize size = options.Size ?? WindowSize.Default;
+
+        // Under Xvfb's llvmpipe the MSAA hint opens the window fine and has no visible effect.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(size.Width, size.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("cannot open a window: raylib could not create it (see the log for raylib's reason)");
+            return 1;
+        }
+
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
+            LogDisplay();
+            if (options.WindowMode == WindowMode.Fullscreen)
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+
+            using IHostGame game = createGame();
+            return Loop(game);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop(IHostGame game)
+    {
+        var target = new HostScriptTarget(game.ScriptTarget);
+        ScriptRunner? runner = options.Script is null ? null : new ScriptRunner(options.Script, target);
+        var schedule = new AutomationSchedule(options.Screenshots, options.QuitAfterFrames);
+        int frameRate = game.TargetFrameRate;
+        Raylib.SetTargetFPS(frameRate);
+
+        for (long frame = 0; !Raylib.WindowShouldClose(); frame++)
+        {
+            float delta = frame == 0 ? 0f : Raylib.GetFrameTime();
+
+            // A failing line still lets this frame finish, so screenshots asked for before it are saved.
+            bool scriptFailed = runner is not null && !AdvanceScript(runner, delta);
+            HandleHostKeys(target);
+            game.Step(delta);
+            if (game.TargetFrameRate != frameRate)
+            {
+                frameRate = game.TargetFrameRate;
+                Raylib.SetTargetFPS(frameRate);
+            }
+
+            Raylib.BeginDrawing();
+            game.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            bool saved = SaveDueScreenshots(frame, schedule, target);
+            Raylib.EndDrawing();
+            if (scriptFailed || !saved)
+            {
+                return 1;
+            }
+
+            if (target.QuitRequested || game.QuitRequested || schedule.ShouldQuit(frame + 1))
+            {
+                break;
+            }
+        }
+
+        return 0;
+    }
+
+    private bool AdvanceScript(ScriptRunner runner, float delta)
+    {
+        if (runner.State != ScriptRunState.Running)
+        {
+            return true;
+        }
+
+        runner.Advance(delta);
+        switch (runner.State)
+        {
+            case ScriptRunState.Failed:
+                log.Error(runner.FailureMessage!);
+                return false;
+            case ScriptRunState.Finished:
+                log.Info($"script {options.Script!.SourceName} finished");
+                return true;
+            default:
+                return true;
+        }
+    }
+
+    private void HandleHostKeys(HostScriptTarget target)
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && enter) || target.FullscreenToggleRequested)
+        {
+            target.FullscreenToggleRequested = false;
+            Raylib.ToggleBorderlessWindowed();
+            log.Info(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "full screen" : "windowed");
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            target.ScreenshotKeyPressed = true;
+        }
+    }
+
+    // Runs inside the frame's drawing, after the game has drawn. False when an automated screenshot failed.
+    private bool SaveDueScreenshots(long frame, AutomationSchedule schedule, HostScriptTarget target)
+    {
+        bool ok = true;
+        while (schedule.TryTakeDue(frame, out string path))
+        {
+            ok &= TrySave(path, required: true);
+        }
+
+        for (int i = 0; i < target.PendingScreenshots.Count; i++)
+        {
+            ok &= TrySave(target.PendingScreenshots[i], required: true);
+        }
+
+        target.PendingScreenshots.Clear();
+        if (target.ScreenshotKeyPressed)
+        {
+            target.ScreenshotKeyPressed = false;
+            TrySave(ScreenshotNames.NewPath(paths.ScreenshotDirectory, DateTime.Now, File.Exists), required: false);
+        }
+
+        return ok;
+    }
+
+    private bool TrySave(string path, bool required)
+    {
+        try
+        {
+            ScreenCapture.Save(path);
+            log.Info("screenshot saved: " + path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            string message = $"cannot save the screenshot {path}: {e.Message}";
+            if (required)
+            {
+                log.Error(message);
+            }
+            else
+            {
+                log.Warning(message);
+            }
+
+            return false;
+        }
+    }
+
+    private void LogDisplay()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} on a {Raylib.GetMonitorWidth(monitor)}x{Raylib.GetMonitorHeight(monitor)} monitor at {Raylib.GetMonitorRefreshRate(monitor)} Hz");
+        log.Info($"GL renderer: {Graphics.Renderer}; vendor: {Graphics.Vendor}; version: {Graphics.Version}; GLSL: {Graphics.ShadingLanguage}; raylib backend: {Rlgl.GetVersion()}");
+        if (Graphics.IsSoftwareRenderer)
+        {
+            log.Warning($"software renderer ({Graphics.Renderer}): drawing runs on the CPU and may be slow; install your GPU's GL driver for full speed");
+        }
+    }
+}

@@ -1,0 +1,29 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Shiver.Desktop.Host;
+
+/// <summary>
+/// The part of a scripted run the game carries out: what a player would do with keys, pointer and buttons.
+/// Called on the window's thread by the <see cref="ScriptRunner"/>, before the frame's <see cref="IHostGame.Step"/>,
+/// so the game sees the input in that same frame.
+/// </summary>
+public interface IGameScriptTarget
+{
+    /// <summary>The name of the scene that is active now.</summary>
+    string ActiveSceneName { get; }
+
+    /// <summary>
+    /// Presses and releases the UI button on the scene object named <paramref name="objectName"/>. Returns false,
+    /// with the reason in <paramref name="error"/>, when there is no such object or button, or it is hidden or not interactable.
+    /// </summary>
+    bool TryClick(string objectName, [NotNullWhen(false)] out string? error);
+
+    /// <summary>Holds or releases a key; <paramref name="key"/> is a canonical name from <see cref="ScriptKeyNames"/>.</summary>
+    void SetKey(string key, bool down);
+
+    /// <summary>Moves the pointer, in 1280x720 reference coordinates (origin top left).</summary>
+    void SetPointer(float x, float y);
+
+    /// <summary>Holds or releases the left pointer button at the pointer's position.</summary>
+    void SetPointerButton(bool down);
+}

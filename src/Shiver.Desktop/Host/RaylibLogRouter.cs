@@ -1,0 +1,80 @@
+namespace Shiver.Desktop.Host;
+
+/// <summary>
+/// Decides what of raylib's trace log reaches the host log: warnings and errors, and the GL device lines it prints
+/// when the window opens (which also fill <see cref="GraphicsInfo"/>). Everything else raylib says at info level is dropped.
+/// </summary>
+internal sealed class RaylibLogRouter(HostLog log, GraphicsInfo graphics)
+{
+    // raylib's TraceLogLevel values.
+    private const int Info = 3;
+    private const int Warning = 4;
+    private const int Error = 5;
+
+    private bool inDeviceInfo;
+
+    public void Route(int level, string message)
+    {
+        if (level >= Warning)
+        {
+            // raylib's own F12 capture is refused (RaylibCallbacks), after which raylib warns that it was not saved.
+            if (message.Contains("] Screenshot could not be saved", StringComparison.Ordinal))
+            {
+                return;
+            }
+
+            if (level >= Error)
+            {
+                log.Error("raylib: " + message);
+            }
+            else
+            {
+                log.Warning("raylib: " + message);
+            }
+
+            return;
+        }
+
+        if (level != Info)
+        {
+            return;
+        }
+
+        if (message.StartsWith("GL: OpenGL device information", StringComparison.Ordinal))
+        {
+            inDeviceInfo = true;
+            return;
+        }
+
+        string line = message.Trim();
+        if (!inDeviceInfo || !line.StartsWith("> ", StringComparison.Ordinal))
+        {
+            inDeviceInfo = false;
+            return;
+        }
+
+        log.Info("raylib: GL " + line[2..]);
+        int colon = line.IndexOf(':', StringComparison.Ordinal);
+        if (colon < 0)
+        {
+            return;
+        }
+
+        string value = line[(colon + 1)..].Trim();
+        switch (line[2..colon])
+        {
+            case "Vendor":
+                graphics.Vendor = value;
+                break;
+            case "Renderer":
+                graphics.Renderer = value;
+                break;
+            case "Version":
+                graphics.Version = value;
+                break;
+            case "GLSL":
+                graphics.ShadingLanguage = value;
+                break;
+        }
+    }
+}

@@ -1,0 +1,706 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using Shiver.Desktop.Graphics;
+using Shiver.Engine.Core;
+using Shiver.Engine.Rendering;
+using Shiver.Engine.Services;
+using EngineCamera = Shiver.Engine.Rendering.Camera;
+using EngineColor = Shiver.Engine.Core.Color;
+using EngineMaterial = Shiver.Engine.Rendering.Material;
+using EngineTexture = Shiver.Engine.Rendering.Texture2D;
+using RayColor = Raylib_cs.Color;
+using RayMaterial = Raylib_cs.Material;
+using RayTexture = Raylib_cs.Texture2D;
+
+namespace Shiver.Desktop.Rendering;
+
+/// <summary>
+/// Draws a runtime's <see cref="RenderWorld"/> into the current raylib frame: call <see cref="Draw"/> between
+/// BeginDrawing and EndDrawing, before the UI. Every enabled camera on an active object draws, lowest depth
+/// first: it clears as its flags say, then draws opaque meshes near to far, transparent and additive ones far
+/// to near without writing depth, then particles as camera-facing squares. Lighting is per pixel: ambient,
+/// the brightest directional light and the eight point or spot lights nearest the camera; fog follows the
+/// scene's settings. A camera with an <see cref="IPostRenderPass"/> (or a depth texture request) draws into
+/// an offscreen image with a depth texture that is then drawn to the screen through the pass.
+/// The world is drawn in its own left-handed axes: the camera's projection maps it to clip space directly, so
+/// nothing is mirrored; front faces (clockwise corners) thus wind clockwise on screen, and culling drops the
+/// faces OpenGL calls front while the world is drawn. Sprites and particles are drawn two-sided.
+/// Create after the window exists; use and dispose on the window's thread, before the window closes.
+/// No allocation per frame once every mesh and texture has been uploaded.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly ILog log;
+    private readonly bool ownsTextures;
+    private readonly MeshCache meshes = new();
+    private readonly DynamicBatch batch = new();
+    private readonly ShaderProgram world;
+    private readonly ShaderProgram billboard;
+    private readonly ShaderProgram post;
+    private readonly DepthRenderTarget offscreen = new();
+    private readonly LightSelection lights = new();
+    private readonly Frustum frustum = new();
+    private readonly List<EngineCamera> cameras = [];
+    private readonly List<DrawItem> opaque = [];
+    private readonly List<DrawItem> transparent = [];
+    private readonly List<DrawRun> runs = [];
+    private readonly EngineMaterial fallbackMaterial = new() { Name = "Default", Color = new EngineColor(0.7f, 0.7f, 0.7f) };
+    private readonly EngineMaterial spriteMaterial = new(ShaderKind.Unlit, "Sprite") { RenderMode = RenderMode.Transparent };
+    private readonly EngineTexture particleTexture = TextureGenerator.RadialGlow(64, EngineColor.White, 1.5f);
+    private readonly WorldLocations worldAt;
+    private readonly BillboardLocations billboardAt;
+    private readonly PostLocations postAt;
+    private readonly RayTexture white;
+    private RayMaterial drawMaterial;
+    private bool reportedNoOffscreen;
+    private bool disposed;
+
+    /// <summary>Compiles the shaders; the window must exist. Pass the UI's texture cache to share uploads.</summary>
+    public SceneRenderer(ILog log, TextureCache? textures = null)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        this.log = log;
+        ownsTextures = textures is null;
+        Textures = textures ?? new TextureCache();
+        world = ShaderProgram.Load("world", SceneShaders.WorldVertex, SceneShaders.WorldFragment, log);
+        billboard = ShaderProgram.Load("particle", SceneShaders.BillboardVertex, SceneShaders.BillboardFragment, log);
+        post = ShaderProgram.Load("full-screen pass", SceneShaders.PostVertex, SceneShaders.PostFragment, log);
+        worldAt = new WorldLocations(world);
+        billboardAt = new BillboardLocations(billboard);
+        postAt = new PostLocations(post);
+        white = new RayTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        drawMaterial = Raylib.LoadMaterialDefault();
+        drawMaterial.Shader = world.Shader;
+        particleTexture.Repeat = false;
+    }
+
+    /// <summary>The texture cache used for material and sprite textures.</summary>
+    public TextureCache Textures { get; }
+
+    /// <summary>Counts from the last <see cref="Draw"/>.</summary>
+    public RenderStats Stats { get; } = new();
+
+    /// <summary>True when all shaders compiled; false when some draw with raylib's default shader.</summary>
+    public bool ShadersCompiled => world.IsCustom && billboard.IsCustom && post.IsCustom;
+
+    /// <summary>Draws every camera of the runtime's scene onto a screen of this size.</summary>
+    public void Draw(Runtime runtime, int screenWidth, int screenHeight)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ObjectDisposedException.ThrowIf(disposed, this);
+        Stats.Reset();
+        if (screenWidth <= 0 || screenHeight <= 0)
+        {
+            return;
+        }
+        var scene = runtime.GetSystem<RenderWorld>();
+        if (scene is null)
+        {
+            Raylib.ClearBackground(RayColor.Black);
+            return;
+        }
+        var renderers = scene.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            renderers[i].Visible = false;
+        }
+        cameras.Clear();
+        scene.GetActiveCameras(cameras);
+        SortByDepth(cameras);
+        if (cameras.Count == 0)
+        {
+            Raylib.ClearBackground(RayColor.Black);
+            return;
+        }
+        foreach (var camera in cameras)
+        {
+            if (camera.NearClip > 0f && camera.FarClip > camera.NearClip && camera.FieldOfView is > 0f and < 180f)
+            {
+                DrawCamera(scene, camera, screenWidth, screenHeight);
+            }
+        }
+    }
+
+    /// <summary>Frees shaders, meshes, the offscreen image and (when it made them) the textures.</summary>
+    public unsafe void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        world.Dispose();
+        billboard.Dispose();
+        post.Dispose();
+        meshes.Dispose();
+        batch.Dispose();
+        offscreen.Dispose();
+        if (ownsTextures)
+        {
+            Textures.Dispose();
+        }
+        // The maps only: the shader is ours and the textures belong to the texture cache.
+        Raylib.MemFree(drawMaterial.Maps);
+        drawMaterial = default;
+    }
+
+    private void DrawCamera(RenderWorld scene, EngineCamera camera, int width, int height)
+    {
+        Stats.Cameras++;
+        var pass = FindPass(camera);
+        bool wantsOffscreen = pass is not null || camera.DepthTextureMode == DepthTextureMode.Depth;
+        bool useOffscreen = wantsOffscreen && offscreen.Ensure(width, height);
+        if (wantsOffscreen && !useOffscreen && !reportedNoOffscreen)
+        {
+            reportedNoOffscreen = true;
+            log.Error("Renderer: no offscreen image with a depth texture could be made; cameras draw straight to the screen, without their full-screen passes.");
+        }
+        if (useOffscreen)
+        {
+            Raylib.BeginTextureMode(offscreen.Target);
+        }
+        Clear(camera, scene.Settings, width, height, useOffscreen);
+
+        float aspect = (float)width / height;
+        var view = camera.ViewMatrix;
+        var projection = camera.ProjectionMatrix(aspect);
+        var cameraPosition = camera.Transform.Position;
+        Begin3D(view, projection);
+        lights.Select(scene.Lights, cameraPosition);
+        Stats.Lights = lights.Count;
+        SetFrameUniforms(scene.Settings.Fog, scene.Settings.AmbientLight, cameraPosition);
+        Collect(scene, view * projection, cameraPosition);
+        opaque.Sort(DrawItem.OpaqueOrder);
+        transparent.Sort(DrawItem.TransparentOrder);
+        DrawList(opaque, true);
+        DrawTransparent();
+        DrawParticles(scene, camera);
+        End3D();
+
+        if (useOffscreen)
+        {
+            Raylib.EndTextureMode();
+            Composite(camera, pass, scene.Settings.Fog, width, height);
+        }
+    }
+
+    private static EngineMaterial? FindPass(EngineCamera camera)
+    {
+        var components = camera.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IPostRenderPass pass and Behaviour { IsActiveAndEnabled: true } && pass.PassMaterial is { } material)
+            {
+                return material;
+            }
+        }
+        return null;
+    }
+
+    private void Clear(EngineCamera camera, RenderSettings settings, int width, int height, bool offscreenTarget)
+    {
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.Skybox:
+                Raylib.ClearBackground(ToRay(settings.BackgroundColor, opaqueAlpha: true));
+                if (settings.SkyTexture is { } sky)
+                {
+                    var gpu = Textures.Get(sky);
+                    Raylib.DrawTexturePro(gpu, new Rectangle(0, 0, gpu.Width, gpu.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, RayColor.White);
+                }
+                break;
+            case CameraClearFlags.SolidColor:
+                Raylib.ClearBackground(ToRay(camera.BackgroundColor, opaqueAlpha: true));
+                break;
+            default:
+                if (offscreenTarget)
+                {
+                    // An overlay drawn offscreen starts transparent and is blended over what is on screen.
+                    Raylib.ClearBackground(new RayColor(0, 0, 0, 0));
+                }
+                else if (camera.ClearFlags == CameraClearFlags.DepthOnly)
+                {
+                    // glClear honours the colour mask: this clears depth and keeps the colour.
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.ColorMask(false, false, false, false);
+                    Rlgl.ClearScreenBuffers();
+                    Rlgl.ColorMask(true, true, true, true);
+                }
+                break;
+        }
+    }
+
+    private static void Begin3D(in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        // raylib stores matrices transposed relative to System.Numerics' row-vector layout.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+    }
+
+    private static void End3D()
+    {
+        Raylib.EndMode3D();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void SetFrameUniforms(FogSettings fog, EngineColor ambient, Vector3 cameraPosition)
+    {
+        var fogParams = FogParams(fog, fog.StartDistance, fog.EndDistance, fog.Density);
+        var fogColor = new Vector3(fog.Color.R, fog.Color.G, fog.Color.B);
+        world.Set(worldAt.CameraPosition, cameraPosition);
+        world.Set(worldAt.Ambient, new Vector3(ambient.R, ambient.G, ambient.B));
+        world.Set(worldAt.DirectionalDirection, lights.DirectionalDirection);
+        world.Set(worldAt.DirectionalColor, lights.DirectionalColor);
+        world.Set(worldAt.LightCount, lights.Count);
+        world.Set(worldAt.LightPositionRange, lights.PositionRange, lights.Count);
+        world.Set(worldAt.LightColorInner, lights.ColorInner, lights.Count);
+        world.Set(worldAt.LightDirectionOuter, lights.DirectionOuter, lights.Count);
+        world.Set(worldAt.FogColor, fogColor);
+        world.Set(worldAt.FogParams, fogParams);
+        billboard.Set(billboardAt.CameraPosition, cameraPosition);
+        billboard.Set(billboardAt.FogColor, fogColor);
+        billboard.Set(billboardAt.FogParams, fogParams);
+    }
+
+    private static Vector4 FogParams(FogSettings fog, float start, float end, float density)
+    {
+        float mode = !fog.Enabled ? 0f : fog.Mode switch
+        {
+            FogMode.Exponential => 2f,
+            FogMode.ExponentialSquared => 3f,
+            _ => 1f,
+        };
+        return new Vector4(mode, start, end, density);
+    }
+
+    private void Collect(RenderWorld scene, in Matrix4x4 viewProjection, Vector3 cameraPosition)
+    {
+        opaque.Clear();
+        transparent.Clear();
+        frustum.Set(viewProjection);
+        var renderers = scene.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!renderer.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            if (renderer is MeshRenderer meshRenderer)
+            {
+                CollectMesh(meshRenderer, cameraPosition);
+            }
+            else if (renderer is SpriteRenderer sprite)
+            {
+                CollectSprite(sprite, cameraPosition);
+            }
+        }
+    }
+
+    private void CollectMesh(MeshRenderer renderer, Vector3 cameraPosition)
+    {
+        var mesh = renderer.Mesh;
+        if (mesh is null || mesh.TriangleCount == 0)
+        {
+            return;
+        }
+        var matrix = renderer.Transform.LocalToWorldMatrix;
+        var bounds = mesh.Bounds.Transformed(matrix);
+        if (!frustum.Intersects(bounds))
+        {
+            Stats.Culled++;
+            return;
+        }
+        renderer.Visible = true;
+        Stats.Objects++;
+        var materials = renderer.SharedMaterials;
+        if (materials.Count == 0)
+        {
+            Add(mesh, fallbackMaterial, matrix, fallbackMaterial.Color, null, UvTransform(fallbackMaterial), false, bounds, cameraPosition);
+            return;
+        }
+        for (int m = 0; m < materials.Count; m++)
+        {
+            var material = materials[m] ?? fallbackMaterial;
+            Add(mesh, material, matrix, material.Color, null, UvTransform(material), false, bounds, cameraPosition);
+        }
+    }
+
+    private void CollectSprite(SpriteRenderer renderer, Vector3 cameraPosition)
+    {
+        var sprite = renderer.Sprite;
+        if (sprite is null)
+        {
+            return;
+        }
+        var size = renderer.Size;
+        var matrix = Matrix4x4.CreateScale(size.X, size.Y, 1f) * renderer.Transform.LocalToWorldMatrix;
+        var bounds = Engine.Rendering.Mesh.Quad.Bounds.Transformed(matrix);
+        if (!frustum.Intersects(bounds))
+        {
+            Stats.Culled++;
+            return;
+        }
+        renderer.Visible = true;
+        Stats.Objects++;
+        var materials = renderer.SharedMaterials;
+        var material = materials.Count > 0 && materials[0] is { } m ? m : spriteMaterial;
+        var texture = sprite.Texture;
+        float tw = texture.Width, th = texture.Height;
+        float su = sprite.Width / tw, sv = sprite.Height / th;
+        float ou = sprite.X / tw, ov = 1f - ((sprite.Y + sprite.Height) / th);
+        if (renderer.FlipX)
+        {
+            ou += su;
+            su = -su;
+        }
+        if (renderer.FlipY)
+        {
+            ov += sv;
+            sv = -sv;
+        }
+        Add(Engine.Rendering.Mesh.Quad, material, matrix, material.Color * renderer.Color, texture, new Vector4(su, sv, ou, ov), true, bounds, cameraPosition);
+    }
+
+    /// <summary>
+    /// Queues one draw. Opaque draws are ordered by the distance to the nearest point of their box, so that
+    /// near surfaces fill the depth buffer first and hidden pixels behind them are not shaded; transparent
+    /// ones by the distance to their centre, far first, for blending.
+    /// </summary>
+    private void Add(Engine.Rendering.Mesh mesh, EngineMaterial material, in Matrix4x4 matrix, EngineColor tint, EngineTexture? texture, Vector4 uv, bool doubleSided, in Bounds bounds, Vector3 cameraPosition)
+    {
+        bool isOpaque = material.RenderMode == RenderMode.Opaque;
+        float distanceSquared = isOpaque
+            ? Vector3.DistanceSquared(Vector3.Clamp(cameraPosition, bounds.Min, bounds.Max), cameraPosition)
+            : Vector3.DistanceSquared(bounds.Center, cameraPosition);
+        texture ??= material.MainTexture;
+        var item = new DrawItem
+        {
+            Mesh = mesh,
+            Material = material,
+            World = matrix,
+            Tint = tint,
+            Texture = texture,
+            UvTransform = uv,
+            DoubleSided = doubleSided,
+            Mirrored = matrix.GetDeterminant() < 0f,
+            Group = HashCode.Combine(texture is null ? 0 : RuntimeHelpers.GetHashCode(texture), material.Shader, material.RenderMode, tint, material.EmissionColor, uv, doubleSided),
+            Distance = distanceSquared,
+        };
+        (isOpaque ? opaque : transparent).Add(item);
+    }
+
+    private static Vector4 UvTransform(EngineMaterial material) =>
+        new(material.MainTextureScale.X, material.MainTextureScale.Y, material.MainTextureOffset.X, material.MainTextureOffset.Y);
+
+    /// <summary>
+    /// Draws sorted items, merging runs that share a material into one draw call. Opaque runs are drawn
+    /// nearest run first (each run's first item is its nearest); transparent runs keep the far-to-near order.
+    /// </summary>
+    private void DrawList(List<DrawItem> items, bool isOpaque)
+    {
+        runs.Clear();
+        int i = 0;
+        while (i < items.Count)
+        {
+            var first = items[i];
+            int end = i + 1;
+            if (DynamicBatch.Accepts(first.Mesh))
+            {
+                while (end < items.Count && first.SharesDrawWith(items[end]) && DynamicBatch.Accepts(items[end].Mesh))
+                {
+                    end++;
+                }
+            }
+            runs.Add(new DrawRun(i, end, first.Distance));
+            i = end;
+        }
+        if (isOpaque)
+        {
+            runs.Sort(DrawRun.NearestFirst);
+        }
+        foreach (var run in runs)
+        {
+            if (run.End - run.Start == 1)
+            {
+                DrawSingle(items[run.Start], isOpaque);
+            }
+            else
+            {
+                DrawMerged(items, run.Start, run.End, isOpaque);
+            }
+        }
+    }
+
+    private void DrawTransparent()
+    {
+        if (transparent.Count == 0)
+        {
+            return;
+        }
+        Rlgl.DisableDepthMask();
+        DrawList(transparent, false);
+        Raylib.EndBlendMode();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawSingle(in DrawItem item, bool isOpaque)
+    {
+        if (!meshes.TryGet(item.Mesh, out var gpu))
+        {
+            return;
+        }
+        SetDrawState(item, isOpaque);
+        if (item.Mirrored && !item.DoubleSided)
+        {
+            Rlgl.SetCullFace(CullBack);
+        }
+        Raylib.DrawMesh(gpu, drawMaterial, Matrix4x4.Transpose(item.World));
+        if (item.Mirrored && !item.DoubleSided)
+        {
+            Rlgl.SetCullFace(CullFront);
+        }
+        EndDrawState(item);
+        Stats.DrawCalls++;
+    }
+
+    private void DrawMerged(List<DrawItem> items, int start, int end, bool isOpaque)
+    {
+        var first = items[start];
+        SetDrawState(first, isOpaque);
+        for (int i = start; i < end; i++)
+        {
+            var item = items[i];
+            if (!batch.Fits(item.Mesh))
+            {
+                Raylib.DrawMesh(batch.Flush(), drawMaterial, Matrix4x4.Identity);
+                Stats.DrawCalls++;
+            }
+            batch.Append(item.Mesh, item.World);
+        }
+        if (!batch.IsEmpty)
+        {
+            Raylib.DrawMesh(batch.Flush(), drawMaterial, Matrix4x4.Identity);
+            Stats.DrawCalls++;
+        }
+        EndDrawState(first);
+    }
+
+    private unsafe void SetDrawState(in DrawItem item, bool isOpaque)
+    {
+        var material = item.Material;
+        if (!isOpaque)
+        {
+            Raylib.BeginBlendMode(material.RenderMode == RenderMode.Additive ? BlendMode.Additive : BlendMode.Alpha);
+        }
+        var texture = item.Texture is { } t ? Textures.Get(t) : white;
+        drawMaterial.Maps[0].Texture = texture;
+        drawMaterial.Maps[0].Color = ToRay(item.Tint, opaqueAlpha: isOpaque);
+        var emission = material.EmissionColor;
+        world.Set(worldAt.UvTransform, item.UvTransform);
+        world.Set(worldAt.Emission, new Vector3(emission.R, emission.G, emission.B));
+        world.Set(worldAt.DrawParams, new Vector4(
+            material.Shader == ShaderKind.Standard ? 1f : 0f,
+            material.RenderMode == RenderMode.Additive ? 1f : 0f,
+            isOpaque ? 1f : 0f,
+            0f));
+        if (item.DoubleSided)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+    }
+
+    private static void EndDrawState(in DrawItem item)
+    {
+        if (item.DoubleSided)
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    private void DrawParticles(RenderWorld scene, EngineCamera camera)
+    {
+        var systems = scene.ParticleSystems;
+        bool any = false;
+        for (int i = 0; i < systems.Count && !any; i++)
+        {
+            any = systems[i].IsActiveAndEnabled && systems[i].ParticleCount > 0;
+        }
+        if (!any)
+        {
+            return;
+        }
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginShaderMode(billboard.Shader);
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var system = systems[i];
+            if (!system.IsActiveAndEnabled || system.ParticleCount == 0)
+            {
+                continue;
+            }
+            var material = system.Material;
+            bool additive = material?.RenderMode == RenderMode.Additive;
+            Rlgl.DrawRenderBatchActive();
+            Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+            billboard.Set(billboardAt.DrawParams, new Vector4(0f, additive ? 1f : 0f, 0f, 0f));
+            var texture = Textures.Get(material?.MainTexture ?? particleTexture);
+            var tint = material?.Color ?? EngineColor.White;
+            DrawParticleQuads(system, texture, tint, right, up);
+            Rlgl.DrawRenderBatchActive();
+            Stats.DrawCalls++;
+        }
+        Raylib.EndBlendMode();
+        Raylib.EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawParticleQuads(ParticleSystem system, RayTexture texture, EngineColor tint, Vector3 right, Vector3 up)
+    {
+        bool local = system.SimulationSpace == ParticleSimulationSpace.Local;
+        var toWorld = local ? system.Transform.LocalToWorldMatrix : Matrix4x4.Identity;
+        var particles = system.Particles;
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            var center = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
+            float half = p.Size * 0.5f;
+            var r = right * half;
+            var u = up * half;
+            var c = p.Color * tint;
+            Rlgl.Color4ub(EngineColor.ToByte(c.R), EngineColor.ToByte(c.G), EngineColor.ToByte(c.B), EngineColor.ToByte(c.A));
+            Vertex(center - r - u, 0f, 1f);
+            Vertex(center + r - u, 1f, 1f);
+            Vertex(center + r + u, 1f, 0f);
+            Vertex(center - r + u, 0f, 0f);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Stats.Particles += particles.Length;
+    }
+
+    private static void Vertex(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private void Composite(EngineCamera camera, EngineMaterial? pass, FogSettings fog, int width, int height)
+    {
+        var fogParams = Vector4.Zero;
+        var fogColor = Vector3.Zero;
+        var tint = new Vector4(1f, 1f, 1f, 0f);
+        if (pass is { Shader: ShaderKind.FogPass })
+        {
+            var c = pass.GetColor(EngineMaterial.FogColorProperty);
+            fogColor = new Vector3(c.R, c.G, c.B);
+            float start = pass.TryGetFloat("_FogStart", out float s) ? s : fog.StartDistance;
+            float end = pass.TryGetFloat("_FogEnd", out float e) ? e : fog.EndDistance;
+            float density = pass.TryGetFloat("_FogDensity", out float d) ? d : fog.Density;
+            fogParams = FogParams(fog, start, end, density);
+            if (fogParams.X == 0f)
+            {
+                // The pass is the fog: it applies even while the scene's own fog is off.
+                fogParams.X = fog.Mode switch { FogMode.Exponential => 2f, FogMode.ExponentialSquared => 3f, _ => 1f };
+            }
+        }
+        else if (pass is not null)
+        {
+            tint = new Vector4(pass.Color.R, pass.Color.G, pass.Color.B, pass.Color.A);
+        }
+        float tan = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        bool overlay = camera.ClearFlags is CameraClearFlags.DepthOnly or CameraClearFlags.Nothing;
+        var target = offscreen.Target;
+        Raylib.BeginShaderMode(post.Shader);
+        if (post.IsCustom)
+        {
+            Raylib.SetShaderValueTexture(post.Shader, postAt.DepthTexture, target.Depth);
+        }
+        post.Set(postAt.FogColor, fogColor);
+        post.Set(postAt.FogParams, fogParams);
+        post.Set(postAt.ClipParams, new Vector4(camera.NearClip, camera.FarClip, tan * width / height, tan));
+        post.Set(postAt.Tint, tint);
+        post.Set(postAt.KeepAlpha, overlay ? 1f : 0f);
+        // Render textures are stored bottom row first: flip the source rectangle.
+        Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height), Vector2.Zero, RayColor.White);
+        Raylib.EndShaderMode();
+        Stats.PostPasses++;
+        Stats.DrawCalls++;
+    }
+
+    private static void SortByDepth(List<EngineCamera> list)
+    {
+        // Insertion sort: stable, so cameras of equal depth keep the order they were added in.
+        for (int i = 1; i < list.Count; i++)
+        {
+            var c = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].Depth > c.Depth)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = c;
+        }
+    }
+
+    private static RayColor ToRay(EngineColor c, bool opaqueAlpha) =>
+        new(EngineColor.ToByte(c.R), EngineColor.ToByte(c.G), EngineColor.ToByte(c.B), opaqueAlpha ? (byte)255 : EngineColor.ToByte(c.A));
+
+    private sealed class WorldLocations(ShaderProgram shader)
+    {
+        public int UvTransform { get; } = shader.Location("uvTransform");
+        public int Emission { get; } = shader.Location("emission");
+        public int DrawParams { get; } = shader.Location("drawParams");
+        public int CameraPosition { get; } = shader.Location("cameraPosition");
+        public int Ambient { get; } = shader.Location("ambientLight");
+        public int DirectionalDirection { get; } = shader.Location("directionalDirection");
+        public int DirectionalColor { get; } = shader.Location("directionalColor");
+        public int LightCount { get; } = shader.Location("lightCount");
+        public int LightPositionRange { get; } = shader.Location("lightPositionRange");
+        public int LightColorInner { get; } = shader.Location("lightColorInner");
+        public int LightDirectionOuter { get; } = shader.Location("lightDirectionOuter");
+        public int FogColor { get; } = shader.Location("fogColor");
+        public int FogParams { get; } = shader.Location("fogParams");
+    }
+
+    private sealed class BillboardLocations(ShaderProgram shader)
+    {
+        public int DrawParams { get; } = shader.Location("drawParams");
+        public int CameraPosition { get; } = shader.Location("cameraPosition");
+        public int FogColor { get; } = shader.Location("fogColor");
+        public int FogParams { get; } = shader.Location("fogParams");
+    }
+
+    private sealed class PostLocations(ShaderProgram shader)
+    {
+        public int DepthTexture { get; } = shader.Location("depthTexture");
+        public int FogColor { get; } = shader.Location("fogColor");
+        public int FogParams { get; } = shader.Location("fogParams");
+        public int ClipParams { get; } = shader.Location("clipParams");
+        public int Tint { get; } = shader.Location("tint");
+        public int KeepAlpha { get; } = shader.Location("keepAlpha");
+    }
+}

@@ -1,0 +1,107 @@
+using Shiver.Engine.Core;
+
+namespace Shiver.Engine.Rendering;
+
+/// <summary>
+/// The runtime's registry of what there is to draw: cameras, renderers, lights and particle systems register
+/// themselves when added and leave when destroyed, and the scene-wide <see cref="Settings"/>. At the end of
+/// each frame it advances the particle systems that are active and enabled by the scaled frame time; the
+/// host then reads everything to draw. Get it with <see cref="Of"/>. Single-threaded, like the runtime.
+/// </summary>
+public sealed class RenderWorld : IEngineSystem
+{
+    private readonly List<Camera> cameras = [];
+    private readonly List<Renderer> renderers = [];
+    private readonly List<Light> lights = [];
+    private readonly List<ParticleSystem> particleSystems = [];
+
+    /// <summary>Creates the registry for a runtime; prefer <see cref="Of"/>, which adds it once.</summary>
+    public RenderWorld(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        Runtime = runtime;
+    }
+
+    /// <summary>The runtime this registry belongs to.</summary>
+    public Runtime Runtime { get; }
+
+    /// <summary>Fog, ambient light and background.</summary>
+    public RenderSettings Settings { get; } = new();
+
+    /// <summary>Every live camera, in the order added (enabled or not).</summary>
+    public IReadOnlyList<Camera> Cameras => cameras;
+
+    /// <summary>Every live renderer, in the order added (enabled or not).</summary>
+    public IReadOnlyList<Renderer> Renderers => renderers;
+
+    /// <summary>Every live light, in the order added (enabled or not).</summary>
+    public IReadOnlyList<Light> Lights => lights;
+
+    /// <summary>Every live particle system, in the order added (enabled or not).</summary>
+    public IReadOnlyList<ParticleSystem> ParticleSystems => particleSystems;
+
+    /// <summary>The first enabled camera on an active object tagged "MainCamera", or null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var camera in cameras)
+            {
+                if (camera.IsActiveAndEnabled && camera.CompareTag(Camera.MainCameraTag))
+                {
+                    return camera;
+                }
+            }
+            return null;
+        }
+    }
+
+    /// <summary>The registry of <paramref name="runtime"/>, added on first use.</summary>
+    public static RenderWorld Of(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.GetOrAddSystem(static r => new RenderWorld(r));
+    }
+
+    /// <summary>Adds the enabled cameras on active objects to <paramref name="results"/>, in the order added.</summary>
+    public void GetActiveCameras(List<Camera> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        foreach (var camera in cameras)
+        {
+            if (camera.IsActiveAndEnabled)
+            {
+                results.Add(camera);
+            }
+        }
+    }
+
+    void IEngineSystem.OnFrameEnd()
+    {
+        float delta = Runtime.Time.DeltaTime;
+        for (int i = 0; i < particleSystems.Count; i++)
+        {
+            var system = particleSystems[i];
+            if (system.IsActiveAndEnabled)
+            {
+                system.Advance(delta);
+            }
+        }
+    }
+
+    internal void Add(Camera camera) => cameras.Add(camera);
+
+    internal void Remove(Camera camera) => cameras.Remove(camera);
+
+    internal void Add(Renderer renderer) => renderers.Add(renderer);
+
+    internal void Remove(Renderer renderer) => renderers.Remove(renderer);
+
+    internal void Add(Light light) => lights.Add(light);
+
+    internal void Remove(Light light) => lights.Remove(light);
+
+    internal void Add(ParticleSystem system) => particleSystems.Add(system);
+
+    internal void Remove(ParticleSystem system) => particleSystems.Remove(system);
+}

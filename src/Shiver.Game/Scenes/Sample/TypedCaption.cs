@@ -1,0 +1,29 @@
+using System.Collections;
+using Shiver.Engine.Scheduling;
+using Shiver.Engine.UI;
+
+namespace Shiver.Game;
+
+/// <summary>Types its caption into a label one character at a time.</summary>
+public sealed class TypedCaption : GameBehaviour
+{
+    public Text? Label;
+    public string Caption = "";
+    public float LetterPause = 0.06f;
+
+    protected override void OnFirstFrame() => StartRoutine(Type());
+
+    private IEnumerator Type()
+    {
+        if (Label is null)
+        {
+            yield break;
+        }
+        Label.Value = "";
+        foreach (char c in Caption)
+        {
+            Label.Value += c;
+            yield return new WaitSeconds(LetterPause);
+        }
+    }
+}

@@ -1,0 +1,109 @@
+using Shiver.Desktop.Host;
+
+namespace Shiver.Desktop.Tests.EndToEnd;
+
+[Collection(DesktopProcessCollection.Name)]
+public sealed class DesktopProcessTests(DisplayFixture display) : IDisposable
+{
+    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+    private readonly string directory = Directory.CreateTempSubdirectory("shiver-run-").FullName;
+
+    public void Dispose() => Directory.Delete(directory, recursive: true);
+
+    [WindowFact]
+    public void Draws_saves_the_scheduled_screenshot_and_quits_after_the_given_frames()
+    {
+        ShiverProcess.Result run = RunWithDisplay(
+            "--windowed", "--size", "1280x720", "--data-dir", directory, "--screenshot", $"30:{directory}/a.png", "--quit-after", "40");
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
+        AssertDrawn(Path.Combine(directory, "a.png"), 1280, 720);
+        string log = File.ReadAllText(Path.Combine(directory, "logs", HostLog.FileName));
+        Assert.Contains("GL renderer: ", log, StringComparison.Ordinal);
+        Assert.Contains("exit code 0", log, StringComparison.Ordinal);
+    }
+
+    [WindowFact]
+    public void Runs_a_script_to_its_quit_with_screenshots_relative_to_the_working_directory()
+    {
+        Write("walk.txt", "wait 0.2\nexpect-scene Sample\nclick OpenDoor\nkey F12 tap\nscreenshot shots/menu.png\nwait 0.1\nquit\n");
+
+        ShiverProcess.Result run = RunWithDisplay("--script", "walk.txt", "--data-dir", "state", "--size", "640x360");
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
+        AssertDrawn(Path.Combine(directory, "shots", "menu.png"), 640, 360);
+        string f12 = Assert.Single(Directory.GetFiles(Path.Combine(directory, "state", "screenshots"), "shiver-*.png"));
+        AssertDrawn(f12, 640, 360);
+    }
+
+    [WindowFact]
+    public void A_script_line_that_cannot_be_carried_out_exits_1_naming_the_line_and_keeps_earlier_screenshots()
+    {
+        Write("click.txt", "# no such button anywhere\nscreenshot before.png\nclick NoSuchButton\nquit\n");
+
+        ShiverProcess.Result run = RunWithDisplay("--script", "click.txt", "--data-dir", directory, "--quit-after", "600");
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("shiver: click.txt:3: click NoSuchButton: ", run.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", run.Error, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(directory, "before.png")));
+    }
+
+    [Theory]
+    [InlineData("--size 12x", "shiver: --size: expected WIDTHxHEIGHT such as 1280x720, got '12x'")]
+    [InlineData("--fullscreen --bogus", "shiver: unknown option '--bogus'")]
+    [InlineData("--screenshot 30", "shiver: --screenshot: expected FRAME:FILE")]
+    [InlineData("--script bad.txt", "shiver: --script: bad.txt:2: unknown action 'jump'")]
+    [InlineData("--scene Nowhere", "shiver: --scene: no scene named 'Nowhere'")]
+    public void Bad_command_lines_exit_2_with_one_message_and_a_hint(string commandLine, string message)
+    {
+        Write("bad.txt", "wait 1\njump\n");
+
+        ShiverProcess.Result run = ShiverProcess.Run(directory, NoDisplay, commandLine.Split(' '));
+
+        Assert.Equal(2, run.ExitCode);
+        string[] lines = run.Error.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.StartsWith(message, lines[0], StringComparison.Ordinal);
+        Assert.Equal(CommandLineHelp.Hint, lines[1]);
+        Assert.Empty(run.Output);
+    }
+
+    [Theory]
+    [InlineData("--version")]
+    [InlineData("--help")]
+    public void Help_and_version_print_to_stdout_and_exit_0(string option)
+    {
+        ShiverProcess.Result run = ShiverProcess.Run(directory, NoDisplay, option);
+
+        Assert.Equal(0, run.ExitCode);
+        string expected = option == "--help" ? CommandLineHelp.Usage : CommandLineHelp.VersionLine + Environment.NewLine;
+        Assert.Equal(expected, run.Output);
+        Assert.Matches(@"^shiver \d+\.\d+\.\d+$", CommandLineHelp.VersionLine);
+    }
+
+    [Fact]
+    public void Without_a_display_it_exits_1_with_a_clear_message()
+    {
+        ShiverProcess.Result run = ShiverProcess.Run(directory, NoDisplay, "--data-dir", directory);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.StartsWith("shiver: no display: neither DISPLAY nor WAYLAND_DISPLAY is set.", run.Error, StringComparison.Ordinal);
+        Assert.Contains("xvfb-run", run.Error, StringComparison.Ordinal);
+    }
+
+    private static void AssertDrawn(string path, int width, int height)
+    {
+        Assert.True(File.Exists(path), $"no screenshot at {path}");
+        PngImage png = PngImage.Read(path);
+        Assert.Equal((width, height), (png.Width, png.Height));
+        double share = png.ShareDifferingFromCorner();
+        Assert.True(share > 0.005, $"{path} looks blank: only {share:P2} of its pixels differ from the background");
+    }
+
+    private ShiverProcess.Result RunWithDisplay(params string[] args) =>
+        ShiverProcess.Run(directory, new Dictionary<string, string?> { ["DISPLAY"] = display.Display }, args);
+
+    private void Write(string name, string text) => File.WriteAllText(Path.Combine(directory, name), text);
+}

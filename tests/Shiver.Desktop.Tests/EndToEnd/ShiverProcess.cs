@@ -1,0 +1,76 @@
+using System.Diagnostics;
+
+namespace Shiver.Desktop.Tests.EndToEnd;
+
+/// <summary>Runs the built <c>shiver</c> executable as a child process and collects what it printed.</summary>
+internal static class ShiverProcess
+{
+    // Only a guard against a hung child: a healthy run takes seconds.
+    private static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(3);
+
+    public sealed record Result(int ExitCode, string Output, string Error);
+
+    /// <summary>Runs shiver with <paramref name="args"/> in <paramref name="workingDirectory"/>; <paramref name="environment"/> entries set to null are removed.</summary>
+    public static Result Run(string workingDirectory, IReadOnlyDictionary<string, string?> environment, params string[] args)
+    {
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
+        {
+            WorkingDirectory = workingDirectory,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(FindShiverDll());
+        foreach (string arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        foreach ((string name, string? value) in environment)
+        {
+            if (value is null)
+            {
+                info.Environment.Remove(name);
+            }
+            else
+            {
+                info.Environment[name] = value;
+            }
+        }
+
+        using var process = Process.Start(info)!;
+        process.StandardInput.Close();
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(HangGuard))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            Assert.Fail($"shiver {string.Join(' ', args)} did not exit within {HangGuard.TotalMinutes} minutes; stderr: {error.Result}");
+        }
+
+        return new Result(process.ExitCode, output.Result, error.Result);
+    }
+
+    // The Desktop project's own build output: tests/Shiver.Desktop.Tests/bin/CONFIG/TFM -> src/Shiver.Desktop/bin/CONFIG/TFM.
+    private static string FindShiverDll()
+    {
+        var testOutput = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        string framework = testOutput.Name;
+        string configuration = testOutput.Parent!.Name;
+        DirectoryInfo? root = testOutput;
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Shiver.slnx")))
+        {
+            root = root.Parent;
+        }
+
+        string? path = root is null ? null : Path.Combine(root.FullName, "src", "Shiver.Desktop", "bin", configuration, framework, "shiver.dll");
+        if (path is null || !File.Exists(path))
+        {
+            throw new FileNotFoundException($"cannot find shiver.dll (looked for {path ?? "a folder holding Shiver.slnx above " + testOutput.FullName}); build src/Shiver.Desktop first");
+        }
+
+        return path;
+    }
+}

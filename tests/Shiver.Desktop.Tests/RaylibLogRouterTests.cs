@@ -1,0 +1,70 @@
+using Shiver.Desktop.Host;
+
+namespace Shiver.Desktop.Tests;
+
+public sealed class RaylibLogRouterTests
+{
+    [Fact]
+    public void Keeps_warnings_and_the_GL_device_lines_and_drops_other_chatter()
+    {
+        var file = new StringWriter();
+        var console = new StringWriter();
+        var graphics = new GraphicsInfo();
+        var router = new RaylibLogRouter(new HostLog(file, console), graphics);
+
+        (int Level, string Text)[] lines =
+        [
+            (3, "Initializing raylib 5.5"),
+            (3, "GL: Supported extensions count: 220"),
+            (3, "GL: OpenGL device information:"),
+            (3, "    > Vendor:   Mesa/X.org"),
+            (3, "    > Renderer: llvmpipe (LLVM 15.0.6, 256 bits)"),
+            (3, "    > Version:  4.5 (Core Profile) Mesa 22.3.6"),
+            (3, "    > GLSL:     4.50"),
+            (3, "GL: VAO extension detected, VAO functions loaded successfully"),
+            (3, "    > Display size: 1280 x 720"),
+            (2, "RLGL: debug chatter"),
+            (4, "AUDIO: Device could not be initialized"),
+            (4, "SYSTEM: [/home/p/screenshot000.png] Screenshot could not be saved"),
+            (5, "SHADER: [ID 4] Failed to link shader program"),
+        ];
+        foreach ((int level, string text) in lines)
+        {
+            router.Route(level, text);
+        }
+
+        Assert.Equal("llvmpipe (LLVM 15.0.6, 256 bits)", graphics.Renderer);
+        Assert.Equal("Mesa/X.org", graphics.Vendor);
+        Assert.Equal("4.5 (Core Profile) Mesa 22.3.6", graphics.Version);
+        Assert.Equal("4.50", graphics.ShadingLanguage);
+        Assert.Equal(
+            [
+                "INFO  raylib: GL Vendor:   Mesa/X.org",
+                "INFO  raylib: GL Renderer: llvmpipe (LLVM 15.0.6, 256 bits)",
+                "INFO  raylib: GL Version:  4.5 (Core Profile) Mesa 22.3.6",
+                "INFO  raylib: GL GLSL:     4.50",
+                "WARN  raylib: AUDIO: Device could not be initialized",
+                "ERROR raylib: SHADER: [ID 4] Failed to link shader program",
+            ],
+            file.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries).Select(l => l[24..]));
+        Assert.Equal(
+            [
+                "shiver: warning: raylib: AUDIO: Device could not be initialized",
+                "shiver: raylib: SHADER: [ID 4] Failed to link shader program",
+            ],
+            console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Theory]
+    [InlineData("/home/p/screenshot000.png", true)]
+    [InlineData("/home/p/screenshot1234.png", true)]
+    [InlineData("/home/p/screenrec002.gif", true)]
+    [InlineData("/home/p/screenshot.png", false)]
+    [InlineData("/home/p/screenshot00a.png", false)]
+    [InlineData("/home/p/menu.png", false)]
+    [InlineData("/home/p/screenshot000.bmp", false)]
+    public void Only_raylibs_own_numbered_captures_are_refused(string path, bool refused)
+    {
+        Assert.Equal(refused, RaylibCallbacks.IsBuiltInCapture(path));
+    }
+}

@@ -1,0 +1,79 @@
+using Shiver.Desktop.Host;
+
+namespace Shiver.Desktop.Tests;
+
+public sealed class ScriptRunnerTests
+{
+    private readonly FakeScriptTarget target = new();
+
+    [Theory]
+    [InlineData(1.0 / 60, 60)]
+    [InlineData(1.0 / 60, 60, 0.5, 0.5)]
+    [InlineData(0.1, 10)]
+    [InlineData(0.25, 4)]
+    [InlineData(0.3, 4)]
+    [InlineData(2.0, 1)]
+    public void Wait_counts_the_frame_deltas_that_follow_it(double delta, int expectedFrame, params double[] waits)
+    {
+        string waitLines = waits.Length == 0 ? "wait 1\n" : string.Concat(waits.Select(w => $"wait {w}\n"));
+        ScriptRunner runner = Runner("key W down\n" + waitLines + "key W up\n");
+
+        Run(runner, delta, frames: 200);
+
+        Assert.Equal(["0: key W down", $"{expectedFrame}: key W up"], target.Events);
+        Assert.Equal(ScriptRunState.Finished, runner.State);
+    }
+
+    [Fact]
+    public void Tap_holds_the_key_for_exactly_one_frame()
+    {
+        ScriptRunner runner = Runner("key Space tap\nkey Space tap\nkey A down\nwait 0\nkey A up\n");
+
+        Run(runner, 1.0 / 60, frames: 10);
+
+        Assert.Equal(
+            ["0: key Space down", "1: key Space up", "2: key Space down", "3: key Space up", "4: key A down", "4: key A up"],
+            target.Events);
+    }
+
+    [Fact]
+    public void Instant_actions_run_in_one_frame_and_quit_ends_the_script()
+    {
+        target.Buttons.Add("Play");
+        ScriptRunner runner = Runner("mouse 640 360\nmousedown\nmouseup\nclick Play\nexpect-scene Start\nscreenshot /tmp/a.png\nquit\nkey W down\n");
+
+        Run(runner, 1.0 / 60, frames: 5);
+
+        Assert.Equal(
+            ["0: pointer 640 360", "0: button down", "0: button up", "0: click Play", "0: screenshot /tmp/a.png", "0: quit"],
+            target.Events);
+        Assert.Equal(ScriptRunState.Finished, runner.State);
+    }
+
+    [Theory]
+    [InlineData("wait 0.5\nclick Play\nkey W down\n", "run.txt:2: click Play: no button named 'Play'", "5: click Play")]
+    [InlineData("click Options\nexpect-scene 02_MainMenu\nkey W down\n", "run.txt:2: expect-scene 02_MainMenu: the active scene is 'Start'", "0: click Options")]
+    public void A_line_that_cannot_be_carried_out_stops_the_run(string text, string message, string lastEvent)
+    {
+        target.Buttons.Add("Options");
+        ScriptRunner runner = Runner(text);
+
+        Run(runner, 0.1, frames: 20);
+
+        Assert.Equal(ScriptRunState.Failed, runner.State);
+        Assert.Equal(message, runner.FailureMessage);
+        Assert.Equal(lastEvent, target.Events[^1]);
+        Assert.DoesNotContain(target.Events, e => e.Contains("key W", StringComparison.Ordinal));
+    }
+
+    private ScriptRunner Runner(string text) => new(Script.Parse(text, "run.txt", "/tmp"), target);
+
+    private void Run(ScriptRunner runner, double delta, int frames)
+    {
+        for (int frame = 0; frame < frames; frame++)
+        {
+            target.Frame = frame;
+            runner.Advance(frame == 0 ? 0 : delta);
+        }
+    }
+}
