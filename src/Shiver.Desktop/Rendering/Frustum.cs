@@ -1,3 +1,4 @@
+using Shiver.Engine.Core;
 using System.Numerics;
 using Shiver.Engine.Rendering;
 

@@ -1,3 +1,4 @@
+using Shiver.Engine.Core;
 using System.Numerics;
 
 namespace Shiver.Engine.Rendering;

@@ -1,3 +1,4 @@
+using Shiver.Engine.Core;
 namespace Shiver.Engine.Rendering;
 
 /// <summary>

@@ -45,7 +45,7 @@ public sealed class SpriteRenderer : Renderer
             return false;
         }
         var size = Size;
-        bounds = new Bounds(Vector3.Zero, new Vector3(size.X * 0.5f, size.Y * 0.5f, 0f));
+        bounds = new Bounds(Vector3.Zero, new Vector3(size.X, size.Y, 0f));
         return true;
     }
 }

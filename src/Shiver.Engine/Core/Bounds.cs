@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Shiver.Engine.Physics;
+namespace Shiver.Engine.Core;
 
 /// <summary>An axis-aligned box in world space, given by its centre and size.</summary>
 /// <param name="Center">The middle of the box.</param>
@@ -43,4 +43,16 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Size)
 
     /// <summary>The point of the box nearest to <paramref name="point"/> (the point itself when inside).</summary>
     public Vector3 ClosestPoint(Vector3 point) => Vector3.Clamp(point, Min, Max);
+
+    /// <summary>The box around this box after a transform (row-vector matrix, as <c>Transform.LocalToWorldMatrix</c>).</summary>
+    public Bounds Transformed(in Matrix4x4 matrix)
+    {
+        var center = Vector3.Transform(Center, matrix);
+        var ex = Extents;
+        var extents = new Vector3(
+            (MathF.Abs(matrix.M11) * ex.X) + (MathF.Abs(matrix.M21) * ex.Y) + (MathF.Abs(matrix.M31) * ex.Z),
+            (MathF.Abs(matrix.M12) * ex.X) + (MathF.Abs(matrix.M22) * ex.Y) + (MathF.Abs(matrix.M32) * ex.Z),
+            (MathF.Abs(matrix.M13) * ex.X) + (MathF.Abs(matrix.M23) * ex.Y) + (MathF.Abs(matrix.M33) * ex.Z));
+        return new Bounds(center, extents * 2f);
+    }
 }
