@@ -51,6 +51,8 @@ internal sealed class EngineGame : IHostGame
         device.Vibrated += () => shakeLeft = ShakeSeconds;
         runtime.Services.Set<ISettingsStore>(settings);
         runtime.Services.Set<IDevice>(device);
+        AnalyticsReporter.Backend = new JsonLinesAnalytics(Path.Combine(paths.StateDirectory, JsonLinesAnalytics.FileName), log);
+        AnalyticsReporter.Log = log;
 
         scriptedInput = new ScriptedInputSource(raylibInput);
         InputSystem.Of(runtime).Source = scriptedInput;

@@ -1,3 +1,5 @@
+using Shiver.Engine.Services;
+
 namespace Shiver.Desktop.Host;
 
 /// <summary>
@@ -32,16 +34,7 @@ public sealed class HostPaths
     public static HostPaths Resolve(string? dataDirectoryOption, Func<string, string?> getEnvironment, string homeDirectory)
     {
         ArgumentNullException.ThrowIfNull(getEnvironment);
-        if (dataDirectoryOption is not null)
-        {
-            return new HostPaths(dataDirectoryOption, dataDirectoryOption);
-        }
-
-        return new HostPaths(
-            Path.Combine(XdgBase(getEnvironment("XDG_DATA_HOME"), homeDirectory, ".local", "share"), "shiver"),
-            Path.Combine(XdgBase(getEnvironment("XDG_STATE_HOME"), homeDirectory, ".local", "state"), "shiver"));
+        var paths = new DataPaths(name => name == "HOME" ? homeDirectory : getEnvironment(name), dataDirectoryOption);
+        return new HostPaths(paths.DataDirectory, paths.StateDirectory);
     }
-
-    private static string XdgBase(string? value, string home, string first, string second) =>
-        !string.IsNullOrEmpty(value) && Path.IsPathRooted(value) ? value : Path.Combine(home, first, second);
 }

@@ -2,7 +2,7 @@ namespace Shiver.Engine.Services;
 
 /// <summary>
 /// A log for tests that keeps every line in memory: informational lines as given, error lines prefixed
-/// with <c>"ERROR: "</c> (the same text <see cref="PlatformLog"/> writes after its time stamp).
+/// with <c>"ERROR: "</c> (as the host log marks error lines).
 /// Not thread-safe.
 /// </summary>
 public sealed class RecordingLog : ILog

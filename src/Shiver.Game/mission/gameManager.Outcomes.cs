@@ -1,0 +1,320 @@
+using System.Collections;
+using System.Globalization;
+using Shiver.Engine.Audio;
+using Shiver.Engine.Core;
+using Shiver.Engine.Scheduling;
+
+namespace Shiver.Game;
+
+/// <summary>The outcome half of the mission controller: fail, revive, completion, the skip, and the in-mission buttons.</summary>
+public sealed partial class gameManager
+{
+    private const int FinalLevelIndex = 7;
+    private const int LastSkipLevelIndex = 29;
+
+    private string LevelText => LevelNumber.ToString(CultureInfo.InvariantCulture);
+
+    public void OnLevelFail()
+    {
+        if (gameStatus != GameStatus.GamePlaying || IsCompleted || isGameOver)
+        {
+            return;
+        }
+        if (Live(SoundsManager.instance))
+        {
+            SoundsManager.instance!.PlayVibration();
+        }
+        gameStatus = GameStatus.GameOver;
+        StartRoutine(FailRoutine());
+        AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.LevelFailed, "Failed Level =" + LevelText);
+    }
+
+    private IEnumerator FailRoutine()
+    {
+        Time.TimeScale = 1f;
+        if (IsTimeOver && GameOverTitile is not null)
+        {
+            GameOverTitile.Sprite = TimeOverSprite;
+            GameOverTitile.SetNativeSize();
+        }
+        PlayCue(SoundsLocation.LevelFail);
+        yield return new WaitSeconds(1f);
+        AudioSystem.For(Runtime).ListenerVolume = 0f;
+        isGameOver = true;
+        hud?.SetActive(false);
+        ShowDialog(3);
+        yield return new WaitSeconds(0.25f);
+        if (Live(AdsManager.instance))
+        {
+            AdsManager.instance!.showAd(adLocation.LevelFail);
+        }
+        AnalyticsReporter.EventReportAds(analyticsScenes.GamePlay, analyticsAdsEvents.Interstitial, "LevelFail Ad");
+    }
+
+    public void OnLevelComplete()
+    {
+        if (gameStatus != GameStatus.GamePlaying || IsCompleted)
+        {
+            return;
+        }
+        gameStatus = GameStatus.LevelComplete;
+        StartRoutine(CompleteRoutine());
+        if (Live(RateUs.instance))
+        {
+            RateUs.instance!.CheckForRateUs();
+        }
+        IsCompleted = true;
+    }
+
+    private IEnumerator CompleteRoutine()
+    {
+        hud?.SetActive(false);
+        onControlsHud(false);
+        Time.TimeScale = 1f;
+        OnTotalCoinsCount();
+        yield return new WaitSeconds(0.25f);
+        if (LevelNumber >= FinalLevelIndex)
+        {
+            ShowDialog(2);
+            IsLastLevel = true;
+            AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.FinalLevelCompleted, "Game Completed ");
+        }
+        else
+        {
+            ShowDialog(1);
+            AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.LevelCompleted, "Level Completed " + LevelText);
+            AdvanceLevel();
+        }
+        isLevelCompButRetry = true;
+        yield return new WaitSeconds(0.25f);
+        AudioSystem.For(Runtime).ListenerVolume = 0f;
+        Time.TimeScale = 0.25f;
+        if (Live(AdsManager.instance))
+        {
+            AdsManager.instance!.showAd(adLocation.LevelComplete);
+        }
+        AnalyticsReporter.EventReportAds(analyticsScenes.GamePlay, analyticsAdsEvents.Interstitial, "LevelCompleted Ad");
+    }
+
+    /// <summary>Opens the next level of the mode and raises the stored level, when there is a next record.</summary>
+    private void AdvanceLevel()
+    {
+        if (LevelNumber >= AllLevelsData.Count)
+        {
+            return;
+        }
+        LevelNumber += 1;
+        Prefs.SetInt(UnlockKey(LevelNumber), 1);
+        Prefs.SetInt("Level_Number", Prefs.GetInt("Level_Number") + 1);
+    }
+
+    private string UnlockKey(int levelIndex) =>
+        "levels_" + Prefs.GetInt("SceneNumber").ToString(CultureInfo.InvariantCulture) + "_" + levelIndex.ToString(CultureInfo.InvariantCulture);
+
+    public void OnRevivePopup() => StartRoutine(ReviveRoutine());
+
+    private IEnumerator ReviveRoutine()
+    {
+        if (Live(SoundsManager.instance))
+        {
+            SoundsManager.instance!.PlayVibration();
+        }
+        Time.TimeScale = 1f;
+        yield return new WaitSeconds(1f);
+        hud?.SetActive(false);
+        ShowDialog(4);
+        yield return new WaitSeconds(0.25f);
+    }
+
+    public void OnFailAndRewardComplete()
+    {
+        if (LevelNumber >= LastSkipLevelIndex)
+        {
+            Prefs.SetInt("Level_Number", 30);
+            IsLastLevel = true;
+            return;
+        }
+        AdvanceLevel();
+    }
+
+    public void Next()
+    {
+        buttonClick();
+        LoadingScreen(Scenes.ActiveScene.Name, 5f);
+        AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.NextLevelClicked, "Next Level Number " + LevelText);
+        Time.TimeScale = 1f;
+    }
+
+    public void Retry()
+    {
+        if (IsLastLevel)
+        {
+            Prefs.SetInt("Level_Number", 10);
+        }
+        else if (isLevelCompButRetry && LevelNumber < AllLevelsData.Count)
+        {
+            LevelNumber -= 1;
+            Prefs.SetInt(UnlockKey(LevelNumber), 1);
+            Prefs.SetInt("Level_Number", Prefs.GetInt("Level_Number") - 1);
+            Time.TimeScale = 1f;
+        }
+        buttonClick();
+        Time.TimeScale = 1f;
+        LoadingScreen(Scenes.ActiveScene.Name, 5f);
+        Time.TimeScale = 1f;
+        AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.LevelRestarted, "Restart With Level " + LevelText);
+    }
+
+    public void Menu()
+    {
+        buttonClick();
+        Time.TimeScale = 1f;
+        LoadingScreen("02_MainMenu", 5f);
+    }
+
+    public void Pause()
+    {
+        if (gameStatus != GameStatus.Start && gameStatus != GameStatus.GamePlaying)
+        {
+            return;
+        }
+        buttonClick();
+        gameStatus = GameStatus.Pause;
+        Time.TimeScale = 0f;
+        IsGameStart = false;
+        ShowDialog(0);
+        hud?.SetActive(false);
+        if (Live(AdsManager.instance))
+        {
+            AdsManager.instance!.showAd(adLocation.Pause);
+            AnalyticsReporter.EventReportAds(analyticsScenes.GamePlay, analyticsAdsEvents.Interstitial, "On Pause Ads");
+        }
+        AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.PauseClicked, "On Pause");
+    }
+
+    public void Resume()
+    {
+        if (gameStatus != GameStatus.Pause)
+        {
+            return;
+        }
+        gameStatus = GameStatus.GamePlaying;
+        buttonClick();
+        Time.TimeScale = 1f;
+        HideDialog(0);
+        hud?.SetActive(true);
+        IsGameStart = true;
+        if (Live(AdsManager.instance))
+        {
+            AdsManager.instance!.showAd(adLocation.Resume);
+        }
+        AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.ResumedFromPause, "On Resume");
+    }
+
+    public void Setting()
+    {
+        if (Live(SoundsManager.instance))
+        {
+            SoundsManager.instance!.SettingsPanel();
+        }
+    }
+
+    public void OpenUrl(string UrlToBeLoaded) => Device.OpenUrl(UrlToBeLoaded);
+
+    public void buttonClick() => PlayCue(SoundsLocation.ButtonSound);
+
+    public void WatchVideo()
+    {
+        if (Live(MobAdsNetwork.instance))
+        {
+            MobAdsNetwork.instance!.ShowRewardedAd(RewardSuccessfull, RewardFailed, CheckInternet, PermissionForAd);
+        }
+        PermissionForAd?.SetActive(true);
+        Time.TimeScale = 0f;
+    }
+
+    public void WatchVideo_yes()
+    {
+        if (IsOnline)
+        {
+            if (Live(MobAdsNetwork.instance))
+            {
+                MobAdsNetwork.instance!.ShowRewardedVideo();
+            }
+            AnalyticsReporter.EventReportAds(analyticsScenes.GamePlay, analyticsAdsEvents.RewardedAdShown, "Rewarded Ad Start Showing");
+        }
+        else
+        {
+            CheckInternet?.SetActive(true);
+            PermissionForAd?.SetActive(false);
+            AnalyticsReporter.EventReportAds(analyticsScenes.GamePlay, analyticsAdsEvents.ReardedAdFailed, "Check Internet Connection popup");
+        }
+    }
+
+    public void WatchVideo_No()
+    {
+        PermissionForAd?.SetActive(false);
+        CheckInternet?.SetActive(false);
+        Time.TimeScale = 1f;
+    }
+
+    public void RewardSuccessfull()
+    {
+        PermissionForAd?.SetActive(false);
+        AdReward();
+        Time.TimeScale = 1f;
+    }
+
+    public void AdReward()
+    {
+        youAreRewarded?.SetActive(true);
+        IsRewardedBtn = false;
+        Time.TimeScale = 1f;
+        WatchVideoBtn?.SetActive(false);
+        AnalyticsReporter.EventReportAds(analyticsScenes.GamePlay, analyticsAdsEvents.RewardGiven, "Hearts Given");
+    }
+
+    public void RewardFailed()
+    {
+        CheckInternet?.SetActive(true);
+        Time.TimeScale = 0f;
+    }
+
+    public void Ok_CheckInternet()
+    {
+        CheckInternet?.SetActive(false);
+        Time.TimeScale = 1f;
+    }
+
+    public void LoadingScreen(string SceneName, float TimeToLoad) => StartRoutine(LoadingWait(SceneName, TimeToLoad));
+
+    public IEnumerator LoadingWait(string SceneName, float TimeToLoad)
+    {
+        Loading?.SetActive(true);
+        SetLoadingText();
+        yield return new WaitSeconds(2f);
+        if (Live(AdsManager.instance))
+        {
+            AdsManager.instance!.showAd(adLocation.Loading);
+            AnalyticsReporter.EventReportAds(analyticsScenes.GamePlay, analyticsAdsEvents.Interstitial, "Loading Interstitial");
+        }
+        yield return new WaitSeconds(TimeToLoad);
+        Scenes.LoadScene(SceneName);
+    }
+
+    public void SetLoadingText() => LoadingTitles.Apply(IsOnline, LoadingTitile, LoadingAd);
+
+    private void PlayCue(SoundsLocation cue)
+    {
+        if (Live(SoundsManager.instance))
+        {
+            SoundsManager.instance!.Play_Sound(cue);
+        }
+    }
+
+    private void ShowDialog(int index) => DialogAt(index)?.SetActive(true);
+
+    private void HideDialog(int index) => DialogAt(index)?.SetActive(false);
+
+    private GameObject? DialogAt(int index) => index < Dialogs.Count ? Dialogs[index] : null;
+}
