@@ -4,5 +4,6 @@ namespace Shiver.Bench;
 internal readonly record struct BenchResult(double MeanMs, double MedianMs, double P99Ms, double BytesPerFrame)
 {
     public override string ToString() =>
-        $"mean {MeanMs:0.0000} ms, median {MedianMs:0.0000} ms, p99 {P99Ms:0.0000} ms, {BytesPerFrame:0.##} bytes allocated per frame";
+        $"mean {MeanMs:0.0000} ms, median {MedianMs:0.0000} ms, p99 {P99Ms:0.0000} ms"
+        + (double.IsNaN(BytesPerFrame) ? "" : $", {BytesPerFrame:0.##} bytes allocated per frame");
 }

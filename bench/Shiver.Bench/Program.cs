@@ -1,7 +1,15 @@
 using Shiver.Bench;
+using Shiver.Engine.Core;
+using Shiver.Engine.Services;
+using Shiver.Game;
 
 // Benchmarks print figures measured in one run on this machine; compare ratios, not absolute numbers.
 string which = args.Length > 0 ? args[0] : "all";
+if (which is not ("all" or "frameloop" or "sample" or "settings"))
+{
+    Console.Error.WriteLine($"unknown benchmark '{which}': expected all, frameloop, sample or settings");
+    return 2;
+}
 if (which is "all" or "frameloop")
 {
     Console.WriteLine("Frame loop, 10,000 behaviours (frame + physics handlers), 5,000 frames after warm-up:");
@@ -9,9 +17,18 @@ if (which is "all" or "frameloop")
     Console.WriteLine("Frame loop, empty scene (baseline):");
     Console.WriteLine("  " + FrameLoopBench.Run(0, 500, 5_000));
 }
-if (which is not ("all" or "frameloop"))
+if (which is "all" or "sample")
 {
-    Console.Error.WriteLine($"unknown benchmark '{which}': expected all or frameloop");
-    return 2;
+    var runtime = new Runtime();
+    runtime.Services.Set<ISettingsStore>(new InMemorySettingsStore());
+    runtime.Scenes.Add(SampleScene.Name, SampleScene.Build);
+    runtime.Scenes.LoadImmediately(0);
+    Console.WriteLine("Sample scene, headless (no drawing), 5,000 frames after warm-up:");
+    Console.WriteLine("  " + FrameLoopBench.Measure(runtime, 500, 5_000));
+}
+if (which is "all" or "settings")
+{
+    Console.WriteLine("Durable settings write (SetInt of a changed value), 2,000 writes:");
+    Console.WriteLine("  " + SettingsWriteBench.Run(2_000));
 }
 return 0;
