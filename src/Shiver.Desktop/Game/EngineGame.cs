@@ -57,6 +57,7 @@ internal sealed class EngineGame : IHostGame
         scriptedInput = new ScriptedInputSource(raylibInput);
         InputSystem.Of(runtime).Source = scriptedInput;
         UiSystem.Of(runtime);
+        WorldPointerEvents.Of(runtime);
         if (!options.Mute)
         {
             audio = new RaylibAudioDevice(log);

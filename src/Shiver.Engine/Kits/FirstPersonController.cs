@@ -38,6 +38,7 @@ public sealed class FirstPersonController : Behaviour
     /// <summary>The name of the eye camera's object.</summary>
     public const string CameraObjectName = "Player Camera";
 
+    private const float DefaultEyeHeight = 1.6f;
     private const float GroundStickSpeed = 2f;
     private const float BobBlendRate = 4f;
     private const float MaxSnapSlope = 70f;
@@ -81,7 +82,7 @@ public sealed class FirstPersonController : Behaviour
     public float PitchLimit { get; set; } = 85f;
 
     /// <summary>Height of the camera above the root, in metres; 1.6 by default.</summary>
-    public float EyeHeight { get; set; } = 1.6f;
+    public float EyeHeight { get; set; } = DefaultEyeHeight;
 
     /// <summary>How far the head dips with each step at walking pace, in metres (0 switches head bob off); 0.035 by default.</summary>
     public float HeadBobAmount { get; set; } = 0.035f;
@@ -380,7 +381,7 @@ public sealed class FirstPersonController : Behaviour
     {
         var eye = root.CreateChild(CameraObjectName);
         eye.Tag = Camera.MainCameraTag;
-        eye.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
+        eye.Transform.LocalPosition = new Vector3(0f, DefaultEyeHeight, 0f);
         var camera = eye.AddComponent<Camera>();
         camera.FieldOfView = 65f;
         camera.NearClip = 0.05f;

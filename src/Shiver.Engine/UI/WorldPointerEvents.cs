@@ -19,7 +19,8 @@ namespace Shiver.Engine.UI;
 /// to every such behaviour there. While the button is held, each frame the pointer moves sends a drag (delta in
 /// pixels) to the pressed object's drag handler. On release the pressed object's up handler hears of it wherever the
 /// pointer is, and its click handler too when the ray at release meets the same click handler. Locking the cursor
-/// ends a press as a release over nothing. <see cref="PointerEventData.Hovered"/> is the object the ray hit;
+/// ends a press as a release over nothing. <see cref="PointerEventData.Hovered"/> is the object the ray hit (for a
+/// drag, the object pressed: no ray is cast while dragging);
 /// <see cref="LastHit"/> holds the ray-cast hit of the press or release being handled.
 /// </para>
 /// <para>
