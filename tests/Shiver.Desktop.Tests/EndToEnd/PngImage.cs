@@ -65,14 +65,15 @@ internal sealed class PngImage
         return new PngImage(width, height, Unfilter(inflated.ToArray(), width, height, channels));
     }
 
-    /// <summary>The share of pixels that differ clearly (by more than 40 in a channel) from the top-left pixel.</summary>
+    /// <summary>The share of pixels that differ (by more than 10 in a channel) from the top-left pixel.</summary>
     public double ShareDifferingFromCorner()
     {
         int differing = 0;
         for (int i = 0; i < Rgba.Length; i += 4)
         {
             int diff = Math.Max(Math.Abs(Rgba[i] - Rgba[0]), Math.Max(Math.Abs(Rgba[i + 1] - Rgba[1]), Math.Abs(Rgba[i + 2] - Rgba[2])));
-            if (diff > 40)
+            // A dark, foggy scene stays close to its corner colour; a cleared frame does not vary at all.
+            if (diff > 10)
             {
                 differing++;
             }
