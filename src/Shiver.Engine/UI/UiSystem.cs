@@ -439,47 +439,7 @@ public sealed class UiSystem : IEngineSystem
         _ => c is IPointerExitHandler,
     };
 
-    private void Send(GameObject target, PointerEvent kind)
-    {
-        var components = target.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i] is not Behaviour { IsLive: true, Enabled: true } b || (!target.ActiveInHierarchy && kind != PointerEvent.Exit))
-            {
-                continue;
-            }
-            try
-            {
-                switch (kind)
-                {
-                    case PointerEvent.Down when b is IPointerDownHandler h:
-                        h.OnPointerDown(eventData);
-                        break;
-                    case PointerEvent.Up when b is IPointerUpHandler h:
-                        h.OnPointerUp(eventData);
-                        break;
-                    case PointerEvent.Click when b is IPointerClickHandler h:
-                        h.OnPointerClick(eventData);
-                        break;
-                    case PointerEvent.Drag when b is IDragHandler h:
-                        h.OnDrag(eventData);
-                        break;
-                    case PointerEvent.Enter when b is IPointerEnterHandler h:
-                        h.OnPointerEnter(eventData);
-                        break;
-                    case PointerEvent.Exit when b is IPointerExitHandler h:
-                        h.OnPointerExit(eventData);
-                        break;
-                    default:
-                        break;
-                }
-            }
-            catch (Exception e) when (!runtime.Options.RethrowHandlerExceptions)
-            {
-                UiErrors.Report(runtime, b, e);
-            }
-        }
-    }
+    private void Send(GameObject target, PointerEvent kind) => PointerDispatch.Send(runtime, target, kind, eventData);
 
     // ---- keys, scripted clicks, states ----
 
@@ -688,16 +648,6 @@ public sealed class UiSystem : IEngineSystem
             }
         }
         return message.ToString();
-    }
-
-    private enum PointerEvent
-    {
-        Down,
-        Up,
-        Click,
-        Drag,
-        Enter,
-        Exit,
     }
 
     /// <summary>One drawn graphic of the current layout.</summary>

@@ -214,50 +214,10 @@ public sealed class WorldPointerEvents : IEngineSystem
 
     private void Send(GameObject target, PointerEvent kind)
     {
-        if (!target.ActiveInHierarchy)
+        if (target.ActiveInHierarchy)
         {
-            return;
+            PointerDispatch.Send(runtime, target, kind, eventData);
         }
-        var components = target.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i] is not Behaviour { IsLive: true, Enabled: true } b)
-            {
-                continue;
-            }
-            try
-            {
-                switch (kind)
-                {
-                    case PointerEvent.Down when b is IPointerDownHandler h:
-                        h.OnPointerDown(eventData);
-                        break;
-                    case PointerEvent.Up when b is IPointerUpHandler h:
-                        h.OnPointerUp(eventData);
-                        break;
-                    case PointerEvent.Click when b is IPointerClickHandler h:
-                        h.OnPointerClick(eventData);
-                        break;
-                    case PointerEvent.Drag when b is IDragHandler h:
-                        h.OnDrag(eventData);
-                        break;
-                    default:
-                        break;
-                }
-            }
-            catch (Exception e) when (!runtime.Options.RethrowHandlerExceptions)
-            {
-                UiErrors.Report(runtime, b, e);
-            }
-        }
-    }
-
-    private enum PointerEvent
-    {
-        Down,
-        Up,
-        Click,
-        Drag,
     }
 
     /// <summary>What one pointer button is doing: the object its ray hit and the objects its events go to.</summary>
