@@ -9,6 +9,11 @@ public static class BuildList
     public static void Register(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        runtime.Scenes.Add(StartScene.Name, StartScene.Build);
+        runtime.Scenes.Add(PlaceholderMenu.Name, PlaceholderMenu.Build);
+        // The mission is reached by name only, never as a neighbour of another screen.
+        runtime.Scenes.Add(MissionScene.Name, MissionScene.Build);
+        // A test card for the host: `--scene Sample`.
         runtime.Scenes.Add(SampleScene.Name, SampleScene.Build);
     }
 }

@@ -29,7 +29,7 @@ public sealed class DesktopProcessTests(DisplayFixture display) : IDisposable
     {
         Write("walk.txt", "wait 0.2\nexpect-scene Sample\nclick OpenDoor\nkey F12 tap\nscreenshot shots/menu.png\nwait 0.1\nquit\n");
 
-        ShiverProcess.Result run = RunWithDisplay("--script", "walk.txt", "--data-dir", "state", "--size", "640x360", "--seed", "7");
+        ShiverProcess.Result run = RunWithDisplay("--script", "walk.txt", "--data-dir", "state", "--size", "640x360", "--seed", "7", "--scene", "Sample");
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
         AssertDrawn(Path.Combine(directory, "shots", "menu.png"), 640, 360);

@@ -1,0 +1,421 @@
+using System.Numerics;
+using System.Reflection;
+using System.Text.Json;
+
+namespace Shiver.Game;
+
+/// <summary>
+/// Reads the mission content files (one per mode, "Content/Missions/&lt;Environment&gt;.json", built into the game)
+/// and checks everything play relies on: the fields and their ranges, colours, positions inside the map, a task
+/// sequence whose every task but the last moves on exactly once and whose last task ends the level, no
+/// danger where the player stands when a task starts, and countdowns long enough for the route. The first
+/// problem found is thrown as one <see cref="ContentException"/> naming the file, the entry and the field.
+/// </summary>
+public static class ContentLoader
+{
+    /// <summary>The folder of the mission files, relative to the game.</summary>
+    public const string Folder = "Content/Missions";
+
+    /// <summary>The game completes after level index 7, so every mode needs at least eight levels.</summary>
+    public const int MinimumLevels = 8;
+
+    /// <summary>Fewest tasks in a level.</summary>
+    public const int MinimumTasks = 3;
+
+    /// <summary>Most tasks in a level.</summary>
+    public const int MaximumTasks = 6;
+
+    /// <summary>Walking pace the countdown check assumes, in metres per second (the walker's default speed).</summary>
+    public const float WalkingPace = 3.2f;
+
+    /// <summary>The fade between two tasks, in seconds.</summary>
+    public const float TaskSwitchSeconds = 2.1f;
+
+    /// <summary>Radius of the player's body, used to keep start points out of dangers.</summary>
+    public const float PlayerRadius = 0.35f;
+
+    private const float DefaultRadius = 1.2f;
+    private const float WorldLimit = 500f;
+
+    /// <summary>The file of a mode, relative to the game ("Content/Missions/City.json").</summary>
+    public static string FileOf(EnvironmentType environment) => $"{Folder}/{environment}.json";
+
+    /// <summary>Reads and checks the four mission files built into the game.</summary>
+    public static GameContent LoadEmbedded()
+    {
+        var assembly = typeof(ContentLoader).Assembly;
+        var modes = new List<ModeContent>();
+        foreach (var environment in Enum.GetValues<EnvironmentType>())
+        {
+            string file = FileOf(environment);
+            modes.Add(ParseMode(file, ReadResource(assembly, file), environment));
+        }
+        return new GameContent(modes);
+    }
+
+    /// <summary>Reads and checks the text of one mission file; <paramref name="file"/> names it in errors.</summary>
+    public static ModeContent ParseMode(string file, string json, EnvironmentType expected)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        ArgumentNullException.ThrowIfNull(json);
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        }
+        catch (JsonException e)
+        {
+            long line = (e.LineNumber ?? 0) + 1, column = (e.BytePositionInLine ?? 0) + 1;
+            throw new ContentException(file, $"line {line}, column {column}", "", "is not valid JSON: " + FirstSentence(e.Message), e);
+        }
+        using (document)
+        {
+            return ReadMode(new ContentReader(file, "", document.RootElement), expected);
+        }
+    }
+
+    private static ModeContent ReadMode(ContentReader mode, EnvironmentType expected)
+    {
+        var environment = mode.Enum<EnvironmentType>("environment");
+        if (environment != expected)
+        {
+            throw mode.Fail("environment", $"is \"{environment}\", but this file holds the \"{expected}\" mode");
+        }
+        string name = mode.String("name", 40);
+        var look = ReadLook(mode.Object("look", "look"));
+        var bounds = MapBounds.For(environment);
+        var levelItems = mode.Array("levels", MinimumLevels, int.MaxValue, "levels");
+        mode.RejectUnknownFields();
+
+        var levels = new List<LevelContent>(levelItems.Count);
+        var titles = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        for (int i = 0; i < levelItems.Count; i++)
+        {
+            var level = ReadLevel(mode.File, i, levelItems[i], bounds);
+            if (!titles.Add(level.Title))
+            {
+                throw new ContentException(mode.File, LevelEntry(i, level.Title), "title", "is the title of an earlier level too; give every level its own");
+            }
+            levels.Add(level);
+        }
+        return new ModeContent { Environment = environment, File = mode.File, Name = name, Look = look, Levels = levels };
+    }
+
+    private static ModeLook ReadLook(ContentReader look)
+    {
+        float fogStart = look.Number("fogStart", 0f, 200f);
+        float fogEnd = look.Number("fogEnd", 1f, 500f);
+        if (fogEnd <= fogStart)
+        {
+            throw look.Fail("fogEnd", $"is {ContentReader.Text(fogEnd)}; the fog must end further away than it starts ({ContentReader.Text(fogStart)})");
+        }
+        var result = new ModeLook
+        {
+            FogColor = look.Color("fogColor"),
+            FogStart = fogStart,
+            FogEnd = fogEnd,
+            Ambient = look.Color("ambient"),
+            SkyTop = look.Color("skyTop"),
+            MoonColor = look.Color("moonColor"),
+            MoonIntensity = look.Number("moonIntensity", 0f, 4f),
+            LampColor = look.Color("lampColor"),
+            GlowColor = look.Color("glowColor"),
+            MarkerColor = look.Color("markerColor"),
+            GoalColor = look.Color("goalColor"),
+            DangerColor = look.Color("dangerColor"),
+            GroundColor = look.Color("groundColor"),
+            WallColor = look.Color("wallColor"),
+            TrimColor = look.Color("trimColor"),
+            Seed = look.OptionalInteger("seed", 0, int.MaxValue, 1),
+        };
+        look.RejectUnknownFields();
+        return result;
+    }
+
+    private static LevelContent ReadLevel(string file, int index, JsonElement element, MapBounds bounds)
+    {
+        var level = new ContentReader(file, $"levels[{index}]", element);
+        string title = level.String("title", 40);
+        level = new ContentReader(file, LevelEntry(index, title), element);
+        level.String("title", 40);
+        string story = level.String("story", 320);
+        float? time = level.OptionalNumber("time", 30f, 600f);
+        int climate = level.OptionalInteger("climate", 0, 99, 0);
+        var start = level.Object("start", level.Entry + " > start");
+        var startAt = Position(start, "at", bounds, PlayerRadius);
+        float startYaw = start.OptionalNumber("yaw", -360f, 360f) ?? 0f;
+        start.RejectUnknownFields();
+        var taskItems = level.Array("tasks", MinimumTasks, MaximumTasks, "tasks");
+        level.RejectUnknownFields();
+
+        var tasks = new List<TaskContent>(taskItems.Count);
+        for (int t = 0; t < taskItems.Count; t++)
+        {
+            tasks.Add(ReadTask(new ContentReader(file, $"{level.Entry} > tasks[{t}]", taskItems[t]), bounds, t == taskItems.Count - 1));
+        }
+        var result = new LevelContent { Title = title, Story = story, Time = time, Climate = climate, Start = startAt, StartYaw = startYaw, Tasks = tasks };
+        CheckRoute(level, result);
+        return result;
+    }
+
+    private static TaskContent ReadTask(ContentReader task, MapBounds bounds, bool last)
+    {
+        string objective = task.String("objective", 80);
+        var stepItems = task.Array("steps", 1, 40, "steps");
+        task.RejectUnknownFields();
+
+        var steps = new List<TaskStep>(stepItems.Count);
+        for (int s = 0; s < stepItems.Count; s++)
+        {
+            steps.Add(ReadStep(new ContentReader(task.File, $"{task.Entry} > steps[{s}]", stepItems[s]), bounds));
+        }
+
+        int advancers = 0, endings = 0;
+        var ids = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var step in steps)
+        {
+            advancers += step.Type is StepType.WalkTo or StepType.Wait ? 1 : 0;
+            endings += step.Type is StepType.Complete or StepType.CompleteAfter ? 1 : 0;
+            if (step.Id is not null && !ids.Add(step.Id))
+            {
+                throw task.Fail("steps", $"two steps have the id \"{step.Id}\"; ids must differ within a task");
+            }
+        }
+        if (last)
+        {
+            if (endings == 0)
+            {
+                throw task.Fail("steps", "this is the last task, so it needs a way out: a \"complete\" or \"completeAfter\" step");
+            }
+            if (advancers > 0)
+            {
+                throw task.Fail("steps", "this is the last task: a \"walkTo\" or \"wait\" step here would move on to a task that does not exist; end the level with \"complete\" or \"completeAfter\" instead");
+            }
+        }
+        else
+        {
+            if (endings > 0)
+            {
+                throw task.Fail("steps", "only the last task may end the level; a \"complete\" or \"completeAfter\" step here skips the tasks after it");
+            }
+            if (advancers != 1)
+            {
+                throw task.Fail("steps", $"has {advancers} \"walkTo\"/\"wait\" steps; every task but the last moves on exactly once, so it needs exactly one");
+            }
+        }
+        foreach (var step in steps)
+        {
+            foreach (string id in step.Ids)
+            {
+                if (!ids.Contains(id))
+                {
+                    throw task.Fail("steps", $"a \"hide\" step names \"{id}\", but no prop or danger of this task has that id");
+                }
+            }
+        }
+        return new TaskContent { Objective = objective, Steps = steps };
+    }
+
+    private static TaskStep ReadStep(ContentReader step, MapBounds bounds)
+    {
+        var type = step.Enum<StepType>("type");
+        TaskStep result = type switch
+        {
+            StepType.WalkTo or StepType.Complete => new TaskStep
+            {
+                Type = type,
+                At = Position(step, "at", bounds, 0.5f),
+                Radius = step.OptionalNumber("radius", 0.6f, 4f) ?? DefaultRadius,
+                Appear = step.OptionalNumber("appear", 0f, 120f),
+            },
+            StepType.Wait or StepType.CompleteAfter => new TaskStep
+            {
+                Type = type,
+                Seconds = step.Number("seconds", type == StepType.Wait ? 1f : 0.5f, 60f),
+            },
+            StepType.Prop => ReadProp(step, bounds),
+            StepType.Danger => ReadDanger(step, bounds),
+            _ => new TaskStep
+            {
+                Type = type,
+                Ids = step.Strings("ids", 20, 30),
+                Seconds = step.Number("seconds", 0f, 120f),
+            },
+        };
+        step.RejectUnknownFields();
+        return result;
+    }
+
+    private static TaskStep ReadProp(ContentReader step, MapBounds bounds) => new()
+    {
+        Type = StepType.Prop,
+        Prop = step.Enum<PropKind>("kind"),
+        At = Position(step, "at", bounds, 0f),
+        Yaw = step.OptionalNumber("yaw", -360f, 360f) ?? 0f,
+        Height = step.OptionalNumber("height", -2f, 8f) ?? 0f,
+        Appear = step.OptionalNumber("appear", 0f, 120f),
+        Vanish = step.OptionalNumber("vanish", 0.2f, 120f),
+        Id = step.OptionalString("id", 30),
+    };
+
+    private static TaskStep ReadDanger(ContentReader step, MapBounds bounds)
+    {
+        var kind = step.Enum<DangerKind>("kind");
+        var at = Position(step, "at", bounds, 0f);
+        var size = step.OptionalPair("size", "[width, depth]", 0.5f, 12f) ?? DefaultSize(kind);
+        float yaw = step.OptionalNumber("yaw", -360f, 360f) ?? 0f;
+        foreach (var corner in Corners(at, size, yaw, 0f))
+        {
+            if (!bounds.Contains(corner))
+            {
+                throw step.Fail("size", $"reaches ({ContentReader.Text(corner.X)}, {ContentReader.Text(corner.Y)}), outside the map ({bounds})");
+            }
+        }
+        return new TaskStep
+        {
+            Type = StepType.Danger,
+            Danger = kind,
+            At = at,
+            Size = size,
+            Yaw = yaw,
+            Appear = step.OptionalNumber("appear", 0f, 120f),
+            Vanish = step.OptionalNumber("vanish", 0.2f, 120f),
+            Id = step.OptionalString("id", 30),
+        };
+    }
+
+    /// <summary>The volume a danger of this kind covers when the file gives no size.</summary>
+    public static Vector2 DefaultSize(DangerKind kind) => kind switch
+    {
+        DangerKind.Pit => new Vector2(2.5f, 2.5f),
+        DangerKind.Blood => new Vector2(3f, 2f),
+        DangerKind.Wire => new Vector2(2f, 2f),
+        DangerKind.Doorway => new Vector2(1.6f, 1.2f),
+        _ => new Vector2(3f, 3f),
+    };
+
+    /// <summary>True when the ground point lies inside the danger's volume grown by <paramref name="margin"/>.</summary>
+    public static bool IsInside(TaskStep danger, Vector2 point, float margin)
+    {
+        ArgumentNullException.ThrowIfNull(danger);
+        float radians = danger.Yaw * MathF.PI / 180f;
+        float cos = MathF.Cos(radians), sin = MathF.Sin(radians);
+        var d = point - danger.At;
+        // Undo the turn: a yaw of +90 degrees turns the local +z axis onto world +x.
+        float localX = (d.X * cos) - (d.Y * sin);
+        float localZ = (d.X * sin) + (d.Y * cos);
+        return MathF.Abs(localX) <= (danger.Size.X * 0.5f) + margin && MathF.Abs(localZ) <= (danger.Size.Y * 0.5f) + margin;
+    }
+
+    /// <summary>
+    /// Checks the level as a route: nobody starts a task standing in one of its dangers, no marker sits in a
+    /// danger of its own task, and a countdown leaves time to walk the route.
+    /// </summary>
+    private static void CheckRoute(ContentReader level, LevelContent content)
+    {
+        var here = content.Start;
+        float seconds = 0f;
+        for (int t = 0; t < content.Tasks.Count; t++)
+        {
+            var task = content.Tasks[t];
+            string entry = $"{level.Entry} > tasks[{t}]";
+            Vector2? target = null;
+            foreach (var step in task.Steps)
+            {
+                switch (step.Type)
+                {
+                    case StepType.WalkTo:
+                    case StepType.Complete:
+                        if (target is null || Vector2.Distance(here, step.At) < Vector2.Distance(here, target.Value))
+                        {
+                            target = step.At;
+                        }
+                        seconds += step.Appear ?? 0f;
+                        break;
+                    case StepType.Wait:
+                    case StepType.CompleteAfter:
+                        seconds += step.Seconds;
+                        break;
+                }
+            }
+            for (int s = 0; s < task.Steps.Count; s++)
+            {
+                var danger = task.Steps[s];
+                if (danger.Type != StepType.Danger)
+                {
+                    continue;
+                }
+                if (IsInside(danger, here, PlayerRadius + 0.25f))
+                {
+                    string where = t == 0 ? "the level's start" : "the marker of the task before";
+                    throw new ContentException(level.File, $"{entry} > steps[{s}]", "at", $"the player is standing at {where} ({ContentReader.Text(here.X)}, {ContentReader.Text(here.Y)}) when this danger is there; move it away");
+                }
+                foreach (var step in task.Steps)
+                {
+                    if (step.Type is StepType.WalkTo or StepType.Complete && IsInside(danger, step.At, 0.25f))
+                    {
+                        throw new ContentException(level.File, $"{entry} > steps[{s}]", "at", $"covers the task's own marker at ({ContentReader.Text(step.At.X)}, {ContentReader.Text(step.At.Y)}); the player could not reach it safely");
+                    }
+                }
+            }
+            if (target is { } next)
+            {
+                seconds += Vector2.Distance(here, next) / WalkingPace;
+                here = next;
+            }
+            if (t < content.Tasks.Count - 1)
+            {
+                seconds += TaskSwitchSeconds;
+            }
+        }
+        if (content.Time is { } time)
+        {
+            float needed = MathF.Ceiling((seconds * 1.3f) + 10f);
+            if (time < needed)
+            {
+                throw level.Fail("time", $"is {ContentReader.Text(time)} seconds, too short for this route (about {ContentReader.Text(MathF.Round(seconds))} seconds at a walk, with the waits and fades); give it at least {ContentReader.Text(needed)}");
+            }
+        }
+    }
+
+    private static Vector2 Position(ContentReader reader, string field, MapBounds bounds, float margin)
+    {
+        var at = reader.Pair(field, "[x, z]", -WorldLimit, WorldLimit);
+        if (!bounds.Contains(at, margin))
+        {
+            throw reader.Fail(field, $"({ContentReader.Text(at.X)}, {ContentReader.Text(at.Y)}) lies outside the walkable map ({bounds})");
+        }
+        return at;
+    }
+
+    private static Vector2[] Corners(Vector2 at, Vector2 size, float yaw, float margin)
+    {
+        float radians = yaw * MathF.PI / 180f;
+        float cos = MathF.Cos(radians), sin = MathF.Sin(radians);
+        float hx = (size.X * 0.5f) + margin, hz = (size.Y * 0.5f) + margin;
+        var result = new Vector2[4];
+        int i = 0;
+        foreach (var (x, z) in new[] { (-hx, -hz), (hx, -hz), (hx, hz), (-hx, hz) })
+        {
+            result[i++] = at + new Vector2((x * cos) + (z * sin), (-x * sin) + (z * cos));
+        }
+        return result;
+    }
+
+    private static string LevelEntry(int index, string title) => $"levels[{index}] (\"{title}\")";
+
+    private static string ReadResource(Assembly assembly, string file)
+    {
+        string name = "Shiver.Game." + file.Replace('/', '.');
+        using var stream = assembly.GetManifestResourceStream(name)
+            ?? throw new ContentException(file, "", "", "is missing from the game's build (it must be an embedded resource of Shiver.Game)");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    private static string FirstSentence(string message)
+    {
+        int end = message.IndexOf(". ", StringComparison.Ordinal);
+        return end > 0 ? message[..(end + 1)] : message;
+    }
+}

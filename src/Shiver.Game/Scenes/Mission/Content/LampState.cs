@@ -1,0 +1,9 @@
+namespace Shiver.Game;
+
+/// <summary>How a lamp post is doing.</summary>
+internal enum LampState
+{
+    Steady,
+    Flickering,
+    Dead,
+}

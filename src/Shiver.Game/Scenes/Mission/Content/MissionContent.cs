@@ -1,0 +1,108 @@
+using Shiver.Engine.Core;
+using Shiver.Engine.Rendering;
+using Shiver.Engine.UI;
+
+namespace Shiver.Game;
+
+/// <summary>Loads the mission content files and builds the environments and levels of the mission scene.</summary>
+public static class MissionContent
+{
+    private static readonly Lock Gate = new();
+    private static GameContent? loaded;
+
+    /// <summary>Loads and validates the content files (cached for the process); throws <see cref="ContentException"/> naming the file, entry and field of bad data.</summary>
+    public static GameContent Load()
+    {
+        lock (Gate)
+        {
+            return loaded ??= ContentLoader.LoadEmbedded();
+        }
+    }
+
+    /// <summary>
+    /// Builds every mode's environment, level content roots and start markers into the scene (all inactive), sets
+    /// the scene fog and ambient light for <paramref name="mode"/> and activates that mode's environment root.
+    /// A mode outside the content plays the first mode, as the mission controller does. Each level's task
+    /// controller fades <paramref name="fader"/>. Call while the scene builds.
+    /// </summary>
+    public static MissionContentResult Build(Scene scene, GameContent content, int mode, Image fader)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(content);
+        ArgumentNullException.ThrowIfNull(fader);
+        var runtime = scene.Runtime;
+        mode = ContentLimits.ModeIndex(mode, content.Modes.Count);
+        var result = new MissionContentResult();
+
+        var environments = scene.CreateRoot("Environments");
+        var levels = scene.CreateRoot("Mission Levels");
+        var starts = scene.CreateRoot("Mission Starts");
+        for (int m = 0; m < content.Modes.Count; m++)
+        {
+            var modeContent = content.Modes[m];
+            var kit = new ContentKit(runtime, modeContent.Look);
+            var environment = new GameObject(runtime, "Environment " + modeContent.Environment, environments.Transform);
+            environment.SetActive(false);
+            BuildEnvironment(kit, modeContent.Environment, environment.Transform);
+            result.EnvironmentRoots.Add(environment);
+
+            var container = new GameObject(runtime, "Levels " + modeContent.Environment, levels.Transform);
+            container.SetActive(false);
+            var positions = new GameObject(runtime, "Starts " + modeContent.Environment, starts.Transform);
+            positions.SetActive(false);
+            LevelContentBuilder.Build(kit, modeContent, container.Transform, positions.Transform, fader);
+            result.ModeContainer.Add(container);
+            result.ModePositionContainer.Add(positions);
+        }
+
+        var chosen = content.Modes[mode];
+        foreach (var level in chosen.Levels)
+        {
+            result.AllLevelsData.Add(new LevelsData { IfLevelConsistTime = level.Time.HasValue, LevelsTime = level.Time ?? 0f, ClimateNum = level.Climate });
+            result.StoryTxt.Add(level.Story);
+        }
+        ApplyLook(runtime, chosen.Look);
+        result.EnvironmentRoots[mode].SetActive(true);
+
+        var fog = environments.AddComponent<FogController>();
+        fog.fogStartDistance = chosen.Look.FogStart;
+        fog.fogEndDistance = chosen.Look.FogEnd;
+        fog.fogColor = chosen.Look.FogColor;
+        fog.environment = chosen.Environment;
+        fog.Env_ = [.. result.EnvironmentRoots];
+        return result;
+    }
+
+    private static void BuildEnvironment(ContentKit kit, EnvironmentType environment, Transform root)
+    {
+        switch (environment)
+        {
+            case EnvironmentType.City:
+                CityEnvironment.Build(kit, root);
+                break;
+            case EnvironmentType.Desert:
+                DesertEnvironment.Build(kit, root);
+                break;
+            case EnvironmentType.Subway:
+                SubwayEnvironment.Build(kit, root);
+                break;
+            default:
+                BeachEnvironment.Build(kit, root);
+                break;
+        }
+    }
+
+    /// <summary>Scene fog, ambient light and a sky that darkens upwards from the fog colour.</summary>
+    private static void ApplyLook(Runtime runtime, ModeLook look)
+    {
+        var settings = RenderWorld.Of(runtime).Settings;
+        settings.Fog.Enabled = true;
+        settings.Fog.Mode = FogMode.Linear;
+        settings.Fog.StartDistance = look.FogStart;
+        settings.Fog.EndDistance = look.FogEnd;
+        settings.Fog.Color = look.FogColor;
+        settings.AmbientLight = look.Ambient;
+        settings.BackgroundColor = look.FogColor;
+        settings.SkyTexture = GeneratedTextures.Get($"Sky {look.SkyTop} {look.FogColor}", () => TextureGenerator.SkyGradient(4, 256, look.SkyTop, look.FogColor, look.FogColor));
+    }
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Shiver.Engine.Animation;
+using Shiver.Engine.Core;
+using Shiver.Engine.Input;
+using Shiver.Engine.UI;
+
+namespace Shiver.Game;
+
+/// <summary>
+/// The mission's heads-up display: the pause button (top left), the countdown plate and its alarm (top
+/// centre), the coin counter and the watch-video button (top right), and the controls hint canvas.
+/// </summary>
+internal static class MissionHud
+{
+    public const int ViewSortOrder = 0;
+    public const int ControlsSortOrder = 5;
+    public const int HudSortOrder = 10;
+
+    private static readonly Color TimerColor = Color.FromHex("#e8e0d2");
+    private static readonly Color AlarmRed = Color.FromHex("#ff2a2a");
+    private static readonly Color PlateColor = Color.FromHex("#0b090ccc");
+
+    public static void Build(UiBuilder ui, gameManager mission)
+    {
+        var view = ui.CreateCanvas("View Canvas", ViewSortOrder);
+        ui.CreateImage(view, "Shadow", SpriteArt.ShadowVignette).Rect.Stretch();
+
+        var controls = ui.CreateCanvas("Controls Canvas", ControlsSortOrder);
+        var hint = ui.CreateText(controls, "ControlsHint", "WASD  move    ·    MOUSE  look    ·    SHIFT  run    ·    ESC  pause", 20f, UiAnchor.MiddleLeft, ui.Theme.MutedText);
+        hint.Wrap = false;
+        hint.Rect.Place(UiAnchor.BottomLeft, new Vector2(28f, -22f), new Vector2(900f, 30f));
+        mission.ControlHuds = [controls];
+
+        var canvas = ui.CreateCanvas("HUD Canvas", HudSortOrder);
+        var hud = ui.CreateContainer(canvas, "Hud");
+        mission.hud = hud.GameObject;
+        mission.timeAlarm = BuildAlarm(ui, hud);
+        BuildTimer(ui, hud, mission);
+        BuildCoins(ui, hud, mission);
+        BuildObjective(ui, hud, mission);
+
+        var pause = DialogFrames.AddButton(ui, hud, "Pause", "PAUSE", mission.Pause, Vector2.Zero, Key.Escape);
+        pause.Rect.Place(UiAnchor.TopLeft, new Vector2(24f, 20f), new Vector2(200f, 52f));
+
+        var watch = DialogFrames.AddButton(ui, hud, "WatchVideoBtn", "WATCH VIDEO", () =>
+        {
+            mission.buttonClick();
+            mission.WatchVideo();
+        }, Vector2.Zero);
+        watch.Rect.Place(UiAnchor.TopRight, new Vector2(-24f, 84f), new Vector2(220f, 48f));
+        ((Text)watch.Label!).FontSize = 22f;
+        mission.WatchVideoBtn = watch.GameObject;
+        watch.GameObject.SetActive(false);
+    }
+
+    private static GameObject BuildAlarm(UiBuilder ui, UiRect hud)
+    {
+        var alarm = ui.CreateContainer(hud, "TimeAlarm");
+        var group = alarm.GameObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        ui.CreateImage(alarm, "AlarmGlow", SpriteArt.AlarmVignette).Rect.Stretch();
+        var warning = ui.CreateText(alarm, "AlarmText", "TIME IS RUNNING OUT", 30f, UiAnchor.Center, AlarmRed);
+        warning.Bold = true;
+        warning.Wrap = false;
+        warning.LetterSpacing = 3f;
+        warning.Rect.Place(UiAnchor.TopCenter, new Vector2(0f, 150f), new Vector2(700f, 40f));
+        var pulse = alarm.GameObject.AddComponent<UiPulse>();
+        pulse.Group = group;
+        pulse.Frequency = 2f;
+        pulse.MinAlpha = 0.3f;
+        alarm.GameObject.SetActive(false);
+        return alarm.GameObject;
+    }
+
+    private static void BuildTimer(UiBuilder ui, UiRect hud, gameManager mission)
+    {
+        var plate = ui.CreatePanel(hud, "TimeUi", PlateColor);
+        plate.Rect.Place(UiAnchor.TopCenter, new Vector2(0f, 16f), new Vector2(280f, 80f));
+        plate.OutlineColor = ui.Theme.PanelOutline;
+        plate.OutlineWidth = 2f;
+        plate.RaycastTarget = false;
+        var caption = ui.CreateText(plate, "TimeCaption", "TIME LEFT", 15f, UiAnchor.Center, ui.Theme.MutedText);
+        caption.Bold = true;
+        caption.LetterSpacing = 3f;
+        caption.Rect.StretchHorizontally(6f, 20f);
+        var time = ui.CreateText(plate, "gamePlayTime", "00:00:00", 42f, UiAnchor.Center, TimerColor);
+        time.Bold = true;
+        time.Wrap = false;
+        time.Rect.Stretch(0f, 24f, 0f, 4f);
+        var animator = time.GameObject.AddComponent<Animator>();
+        animator.AddState("Idle");
+        animator.AddState(TimerWarningLook.WarningState, new AnimatorMotion
+        {
+            Length = 0.5f,
+            ScalePulse = 0.12f,
+            ScaleFrequency = 2f,
+            Tint = AlarmRed,
+        });
+        var look = time.GameObject.AddComponent<TimerWarningLook>();
+        look.Label = time;
+        look.Animator = animator;
+        look.Alarm = mission.timeAlarm;
+        look.NormalColor = TimerColor;
+        mission.TimeUi = plate.GameObject;
+        mission.gamePlayTime = time;
+    }
+
+    private static void BuildObjective(UiBuilder ui, UiRect hud, gameManager mission)
+    {
+        var shadow = ui.CreateText(hud, "ObjectiveShadow", "", 24f, UiAnchor.TopCenter, Color.Black.WithAlpha(0.85f));
+        shadow.Bold = true;
+        shadow.Rect.Place(UiAnchor.TopCenter, new Vector2(2f, 28f), new Vector2(760f, 64f));
+        var line = ui.CreateText(hud, "ObjectiveText", "", 24f, UiAnchor.TopCenter, ui.Theme.Text);
+        line.Bold = true;
+        line.Rect.Place(UiAnchor.TopCenter, new Vector2(0f, 26f), new Vector2(760f, 64f));
+        var objective = line.GameObject.AddComponent<ObjectiveLine>();
+        objective.Label = line;
+        objective.Shadow = shadow;
+        objective.TimePanel = mission.TimeUi;
+    }
+
+    private static void BuildCoins(UiBuilder ui, UiRect hud, gameManager mission)
+    {
+        var plate = ui.CreatePanel(hud, "Coins", PlateColor);
+        plate.Rect.Place(UiAnchor.TopRight, new Vector2(-24f, 20f), new Vector2(220f, 52f));
+        plate.OutlineColor = ui.Theme.PanelOutline;
+        plate.OutlineWidth = 2f;
+        plate.RaycastTarget = false;
+        ui.CreateImage(plate, "CoinIcon", SpriteArt.Coin).Rect.Place(UiAnchor.MiddleLeft, new Vector2(12f, 0f), new Vector2(36f, 36f));
+        var count = ui.CreateText(plate, "CoinsCountTxt", "0", 30f, UiAnchor.MiddleRight, Color.FromHex("#e3c15a"));
+        count.Bold = true;
+        count.Wrap = false;
+        count.Rect.Stretch(60f, 0f, 18f, 0f);
+        mission.CoinsCountTxt = count;
+    }
+}

@@ -1,0 +1,76 @@
+using Shiver.Engine.Core;
+using Shiver.Engine.Kits;
+using Shiver.Engine.Services;
+using Shiver.Engine.UI;
+
+namespace Shiver.Game;
+
+/// <summary>
+/// The mission scene "04_GamePlay": the stored mode's environments and levels, the first-person player, the
+/// mission controller <see cref="gameManager"/> wired to its heads-up display, story panel, task fader, dialogs,
+/// popups and loading screen.
+/// <para>
+/// Canvases from the bottom up: the view's shadow (0), the controls hint (5), the heads-up display (10), the
+/// task fader (20), the story panel (30), the dialogs (40), the popups (50) and the loading screen (100).
+/// </para>
+/// </summary>
+public static class MissionScene
+{
+    public const string Name = SceneNames.GamePlay;
+
+    /// <summary>The number of modes the content has.</summary>
+    public const int ModeCount = 4;
+
+    public const int FaderSortOrder = 20;
+    public const int LoadingSortOrder = 100;
+
+    /// <summary>Builds the scene into <paramref name="scene"/>; the mode comes from the stored "SceneNumber".</summary>
+    public static void Build(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var runtime = scene.Runtime;
+        var store = runtime.Services.Get<ISettingsStore>();
+        int mode = ContentLimits.ModeIndex(store.GetInt("SceneNumber"), ModeCount);
+        var ui = new UiBuilder(runtime);
+
+        var fader = BuildFader(ui);
+        var content = MissionContent.Build(scene, MissionContent.Load(), mode, fader);
+
+        var mission = scene.CreateRoot("GameManager").AddComponent<gameManager>();
+        mission.ModeContainer = content.ModeContainer;
+        mission.ModePositionContainer = content.ModePositionContainer;
+        mission.AllLevelsData = content.AllLevelsData;
+        mission.StoryTxt = content.StoryTxt;
+        mission.EnvContainer = content.EnvironmentRoots;
+
+        BuildPlayer(runtime, mission);
+        MissionHud.Build(ui, mission);
+        StoryPanel.Build(ui, mission, ((EnvironmentType)mode).ToString().ToUpperInvariant());
+        MissionDialogs.Build(ui, mission);
+        MissionPopups.Build(ui, mission);
+
+        var (loading, title) = LoadingScreenPanel.Build(ui, ui.CreateCanvas("Loading Canvas", LoadingSortOrder));
+        mission.Loading = loading;
+        mission.LoadingTitile = title;
+        mission.LoadingAd = SpriteArt.BloodMoonPoster;
+    }
+
+    private static Image BuildFader(UiBuilder ui)
+    {
+        var canvas = ui.CreateCanvas("Fader Canvas", FaderSortOrder);
+        var fader = ui.CreatePanel(canvas, "Fader", Color.Black.WithAlpha(0f));
+        fader.RaycastTarget = false;
+        return fader;
+    }
+
+    private static void BuildPlayer(Runtime runtime, gameManager mission)
+    {
+        var walker = FirstPersonController.Create(runtime);
+        walker.ControlsEnabled = false;
+        var player = walker.GameObject;
+        player.AddComponent<GameController>();
+        player.AddComponent<CheckTriggers>();
+        player.AddComponent<PlayerControlGate>().Walker = walker;
+        mission.Player = player;
+    }
+}
