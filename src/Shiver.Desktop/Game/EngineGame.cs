@@ -1,4 +1,6 @@
 using System.Numerics;
+using Raylib_cs;
+using Shiver.Desktop.Ads;
 using Shiver.Desktop.Audio;
 using Shiver.Desktop.Graphics;
 using Shiver.Desktop.Host;
@@ -11,6 +13,7 @@ using Shiver.Engine.Core;
 using Shiver.Engine.Input;
 using Shiver.Engine.Rendering;
 using Shiver.Engine.Services;
+using Shiver.Engine.Services.Ads;
 using Shiver.Engine.UI;
 using Shiver.Game;
 
@@ -37,6 +40,7 @@ internal sealed class EngineGame : IHostGame
     private readonly SceneRenderer sceneRenderer;
     private readonly UiRenderer uiRenderer;
     private readonly RaylibAudioDevice? audio;
+    private readonly AdOverlayRenderer adOverlay;
     private float sinceReachabilityRefresh;
     private float shakeLeft;
 
@@ -55,7 +59,9 @@ internal sealed class EngineGame : IHostGame
         AnalyticsReporter.Log = log;
 
         scriptedInput = new ScriptedInputSource(raylibInput);
-        InputSystem.Of(runtime).Source = scriptedInput;
+        var ads = LocalAdNetwork.Create(runtime, AdNetworkOptions.Parse(options.AdsSpec, options.Offline));
+        // A click or Escape that closes a full-screen ad never reaches the game.
+        InputSystem.Of(runtime).Source = ads.GateInput(scriptedInput);
         UiSystem.Of(runtime);
         WorldPointerEvents.Of(runtime);
         if (!options.Mute)
@@ -66,6 +72,7 @@ internal sealed class EngineGame : IHostGame
 
         sceneRenderer = new SceneRenderer(log, textures);
         uiRenderer = new UiRenderer(textures, log);
+        adOverlay = new AdOverlayRenderer(log);
         ScriptTarget = new EngineScriptTarget(runtime, scriptedInput);
 
         BuildList.Register(runtime);
@@ -88,6 +95,7 @@ internal sealed class EngineGame : IHostGame
 
     public void Step(float realDeltaSeconds)
     {
+        adOverlay.HandleInput(runtime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         runtime.Step(realDeltaSeconds);
         raylibInput.SetCursorLocked(InputSystem.Of(runtime).CursorLocked);
         sinceReachabilityRefresh += realDeltaSeconds;
@@ -117,11 +125,13 @@ internal sealed class EngineGame : IHostGame
             camera.Transform.LocalPosition = rest;
         }
         uiRenderer.Draw(runtime, width, height);
+        adOverlay.Draw(runtime, width, height);
     }
 
     public void Dispose()
     {
         runtime.Shutdown();
+        adOverlay.Dispose();
         uiRenderer.Dispose();
         sceneRenderer.Dispose();
         textures.Dispose();

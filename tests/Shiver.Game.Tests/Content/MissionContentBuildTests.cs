@@ -100,24 +100,23 @@ public class MissionContentBuildTests
         Assert.InRange(levelMost, 1, 150);
     }
 
-    /// <summary>The route check below is only worth something if its map tells walls and drops from open floor.</summary>
+    /// <summary>Points of each map, open floor or not: the route check below is only worth something if its map tells walls and drops from floor.</summary>
+    public static TheoryData<int, (float X, float Z, bool Walkable)[]> MapPoints => new()
+    {
+        { 0, [(0f, 0f, true), (-12f, -30f, false), (-14f, -3.8f, true), (12.9f, 16f, true), (3.6f, -25f, false)] },
+        { 1, [(0f, 0f, true), (-18f, -13f, false), (-20f, -18f, true), (6f, 18f, false)] },
+        { 2, [(2f, 0f, true), (-5f, 10f, false), (-5f, -20f, true), (1.2f, 0f, false), (13f, 0f, true)] },
+        { 3, [(30f, 0f, true), (30f, 5f, false), (0f, 0f, true), (-18f, -4f, false)] },
+    };
+
     [Theory]
-    [InlineData(0, 0f, 0f, true)]
-    [InlineData(0, -12f, -30f, false)]
-    [InlineData(0, -14f, -3.8f, true)]
-    [InlineData(2, 2f, 0f, true)]
-    [InlineData(2, -5f, 10f, false)]
-    [InlineData(2, -5f, -20f, true)]
-    [InlineData(2, 1.2f, 0f, false)]
-    [InlineData(3, 30f, 0f, true)]
-    [InlineData(3, 30f, 5f, false)]
-    [InlineData(1, -18f, -13f, false)]
-    public void TheWalkableMapKnowsFloorWallsAndDrops(int mode, float x, float z, bool walkable)
+    [MemberData(nameof(MapPoints))]
+    public void TheWalkableMapKnowsFloorWallsAndDrops(int mode, (float X, float Z, bool Walkable)[] points)
     {
         using var mission = new BuiltMission(mode);
         var map = new WalkableMap(mission.Result.EnvironmentRoots[mode], mission.Content.Modes[mode].Bounds);
 
-        Assert.Equal(walkable, map.CanStand(new Vector2(x, z), []));
+        Assert.Equal(points.Select(p => p.Walkable), points.Select(p => map.CanStand(new Vector2(p.X, p.Z), [])));
     }
 
     /// <summary>

@@ -22,6 +22,7 @@ public static class StartScene
         BuildMusicCarrier(scene);
         // The long-lived managers start here, in the first scene that runs, so every later scene finds them.
         SoundsManagerBuilder.Create(scene);
+        AdsBuilder.Create(scene);
 
         var demoGame = scene.CreateRoot("DemoGame");
         demoGame.SetActive(false);
