@@ -12,6 +12,8 @@ public sealed partial class gameManager
     private const int FinalLevelIndex = 7;
     private const int LastSkipLevelIndex = 29;
 
+    private Routine? completion;
+
     private string LevelText => LevelNumber.ToString(CultureInfo.InvariantCulture);
 
     public void OnLevelFail()
@@ -58,7 +60,7 @@ public sealed partial class gameManager
             return;
         }
         gameStatus = GameStatus.LevelComplete;
-        StartRoutine(CompleteRoutine());
+        completion = StartRoutine(CompleteRoutine());
         if (Live(RateUs.instance))
         {
             RateUs.instance!.CheckForRateUs();
@@ -286,7 +288,13 @@ public sealed partial class gameManager
         Time.TimeScale = 1f;
     }
 
-    public void LoadingScreen(string SceneName, float TimeToLoad) => StartRoutine(LoadingWait(SceneName, TimeToLoad));
+    public void LoadingScreen(string SceneName, float TimeToLoad)
+    {
+        // Leaving the scene ends the completion routine: its last step would otherwise slow the loading
+        // screen to a quarter of its speed when Next, Retry or Menu is pressed in the first half second.
+        StopRoutine(completion);
+        StartRoutine(LoadingWait(SceneName, TimeToLoad));
+    }
 
     public IEnumerator LoadingWait(string SceneName, float TimeToLoad)
     {

@@ -104,7 +104,7 @@ public class MissionContentBuildTests
     public static TheoryData<int, (float X, float Z, bool Walkable)[]> MapPoints => new()
     {
         { 0, [(0f, 0f, true), (-12f, -30f, false), (-14f, -3.8f, true), (12.9f, 16f, true), (3.6f, -25f, false)] },
-        { 1, [(0f, 0f, true), (-18f, -13f, false), (-20f, -18f, true), (6f, 18f, false)] },
+        { 1, [(0f, 0f, true), (-22f, -13f, false), (-24f, -18f, true), (6f, 18f, false), (-11f, -20f, true)] },
         { 2, [(2f, 0f, true), (-5f, 10f, false), (-5f, -20f, true), (1.2f, 0f, false), (13f, 0f, true)] },
         { 3, [(30f, 0f, true), (30f, 5f, false), (0f, 0f, true), (-18f, -4f, false)] },
     };

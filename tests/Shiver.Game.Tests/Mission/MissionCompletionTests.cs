@@ -95,4 +95,18 @@ public sealed class MissionCompletionTests
         Assert.Equal(GameStatus.Start, game.Mission.gameStatus);
         Assert.True(game.Mission.Story!.ActiveSelf);
     }
+
+    [Fact]
+    public void NextPressedRightAfterTheDialogShowsStillLoadsInSevenSeconds()
+    {
+        using var game = AtLevel(0, 0);
+        game.Mission.OnLevelComplete();
+        // The dialog is up at 0.25 s; the routine's last step (time scale 0.25) would come at 0.5 s.
+        game.Seconds(0.3f);
+        var before = game.Mission;
+        game.Click("Next");
+        int clicked = game.Frame;
+        int reloaded = game.FramesUntil(() => !ReferenceEquals(before, gameManager.instance) && gameManager.instance is not null, 60 * 40) + clicked;
+        Assert.Equal(clicked + 420, reloaded);
+    }
 }

@@ -40,14 +40,14 @@ internal static class MissionHud
         BuildObjective(ui, hud, mission);
 
         var pause = DialogFrames.AddButton(ui, hud, "Pause", "PAUSE", mission.Pause, Vector2.Zero, Key.Escape);
-        pause.Rect.Place(UiAnchor.TopLeft, new Vector2(24f, 20f), new Vector2(200f, 52f));
+        pause.Rect.Place(UiAnchor.TopLeft, new Vector2(24f, 76f), new Vector2(200f, 52f));
 
         var watch = DialogFrames.AddButton(ui, hud, "WatchVideoBtn", "WATCH VIDEO", () =>
         {
             mission.buttonClick();
             mission.WatchVideo();
         }, Vector2.Zero);
-        watch.Rect.Place(UiAnchor.TopRight, new Vector2(-24f, 84f), new Vector2(220f, 48f));
+        watch.Rect.Place(UiAnchor.TopRight, new Vector2(-24f, 140f), new Vector2(220f, 48f));
         ((Text)watch.Label!).FontSize = 22f;
         mission.WatchVideoBtn = watch.GameObject;
         watch.GameObject.SetActive(false);
@@ -63,7 +63,7 @@ internal static class MissionHud
         warning.Bold = true;
         warning.Wrap = false;
         warning.LetterSpacing = 3f;
-        warning.Rect.Place(UiAnchor.TopCenter, new Vector2(0f, 150f), new Vector2(700f, 40f));
+        warning.Rect.Place(UiAnchor.TopCenter, new Vector2(0f, 206f), new Vector2(700f, 40f));
         var pulse = alarm.GameObject.AddComponent<UiPulse>();
         pulse.Group = group;
         pulse.Frequency = 2f;
@@ -75,7 +75,7 @@ internal static class MissionHud
     private static void BuildTimer(UiBuilder ui, UiRect hud, gameManager mission)
     {
         var plate = ui.CreatePanel(hud, "TimeUi", PlateColor);
-        plate.Rect.Place(UiAnchor.TopCenter, new Vector2(0f, 16f), new Vector2(280f, 80f));
+        plate.Rect.Place(UiAnchor.TopCenter, new Vector2(0f, 72f), new Vector2(280f, 80f));
         plate.OutlineColor = ui.Theme.PanelOutline;
         plate.OutlineWidth = 2f;
         plate.RaycastTarget = false;
@@ -109,10 +109,10 @@ internal static class MissionHud
     {
         var shadow = ui.CreateText(hud, "ObjectiveShadow", "", 24f, UiAnchor.TopCenter, Color.Black.WithAlpha(0.85f));
         shadow.Bold = true;
-        shadow.Rect.Place(UiAnchor.TopCenter, new Vector2(2f, 28f), new Vector2(760f, 64f));
+        shadow.Rect.Place(UiAnchor.TopCenter, new Vector2(2f, 84f), new Vector2(760f, 64f));
         var line = ui.CreateText(hud, "ObjectiveText", "", 24f, UiAnchor.TopCenter, ui.Theme.Text);
         line.Bold = true;
-        line.Rect.Place(UiAnchor.TopCenter, new Vector2(0f, 26f), new Vector2(760f, 64f));
+        line.Rect.Place(UiAnchor.TopCenter, new Vector2(0f, 82f), new Vector2(760f, 64f));
         var objective = line.GameObject.AddComponent<ObjectiveLine>();
         objective.Label = line;
         objective.Shadow = shadow;
@@ -122,7 +122,7 @@ internal static class MissionHud
     private static void BuildCoins(UiBuilder ui, UiRect hud, gameManager mission)
     {
         var plate = ui.CreatePanel(hud, "Coins", PlateColor);
-        plate.Rect.Place(UiAnchor.TopRight, new Vector2(-24f, 20f), new Vector2(220f, 52f));
+        plate.Rect.Place(UiAnchor.TopRight, new Vector2(-24f, 76f), new Vector2(220f, 52f));
         plate.OutlineColor = ui.Theme.PanelOutline;
         plate.OutlineWidth = 2f;
         plate.RaycastTarget = false;

@@ -34,7 +34,8 @@ public static class MissionScene
         var ui = new UiBuilder(runtime);
 
         var fader = BuildFader(ui);
-        var content = MissionContent.Build(scene, MissionContent.Load(), mode, fader);
+        var data = MissionContent.Load();
+        var content = MissionContent.Build(scene, data, mode, fader);
 
         var mission = scene.CreateRoot("GameManager").AddComponent<gameManager>();
         mission.ModeContainer = content.ModeContainer;
@@ -45,7 +46,7 @@ public static class MissionScene
 
         BuildPlayer(runtime, mission);
         MissionHud.Build(ui, mission);
-        StoryPanel.Build(ui, mission, ((EnvironmentType)mode).ToString().ToUpperInvariant());
+        StoryPanel.Build(ui, mission, mode < data.Modes.Count ? data.Modes[mode].Name.ToUpperInvariant() : "");
         MissionDialogs.Build(ui, mission);
         MissionPopups.Build(ui, mission);
 

@@ -14,6 +14,7 @@ internal static class CityEnvironment
 {
     private const float TileLength = 4f;
     private const float TileHeight = 3.5f;
+    private static readonly Color Tv = new(0.3f, 0.42f, 0.55f);
 
     public static void Build(ContentKit kit, Transform root)
     {
@@ -53,44 +54,46 @@ internal static class CityEnvironment
         var cornice = kit.Plain((look.TrimColor * 0.7f) with { A = 1f });
 
         // West side: fronts face +x at x = -8; the alley runs between the second and third block.
-        Building(kit, root, "Block West 1", -8f, true, -40f, -22f, 8f, 14f, brickA, cornice);
-        Building(kit, root, "Block West 2", -8f, true, -22f, -6f, 13f, 10.5f, brickB, cornice);
-        Building(kit, root, "Block West 3", -8f, true, -2f, 14f, 13f, 14f, brickC, cornice);
-        Building(kit, root, "Block West 4", -8f, true, 14f, 40f, 8f, 17.5f, brickA, cornice);
+        var west1 = Building(kit, root, "Block West 1", -8f, true, -40f, -22f, 8f, 14f, brickA, cornice);
+        var west2 = Building(kit, root, "Block West 2", -8f, true, -22f, -6f, 13f, 10.5f, brickB, cornice);
+        var west3 = Building(kit, root, "Block West 3", -8f, true, -2f, 14f, 13f, 14f, brickC, cornice);
+        var west4 = Building(kit, root, "Block West 4", -8f, true, 14f, 40f, 8f, 17.5f, brickA, cornice);
         // East side: fronts face -x at x = 8; the parking lot opens between the second and third block.
-        Building(kit, root, "Block East 1", 8f, false, -40f, -18f, 10f, 10.5f, brickC, cornice);
-        Building(kit, root, "Block East 2", 8f, false, -18f, 10f, 10f, 7f, brickA, cornice);
-        Building(kit, root, "Block East 3", 8f, false, 22f, 40f, 10f, 14f, brickB, cornice);
+        var east1 = Building(kit, root, "Block East 1", 8f, false, -40f, -18f, 10f, 10.5f, brickC, cornice);
+        var east2 = Building(kit, root, "Block East 2", 8f, false, -18f, 10f, 10f, 7f, brickA, cornice);
+        var east3 = Building(kit, root, "Block East 3", 8f, false, 22f, 40f, 10f, 14f, brickB, cornice);
         kit.Box("Lot Wall", root, new Vector3(18.25f, 1.75f, 16f), new Vector3(1.5f, 3.5f, 12.2f), kit.Surface(GeneratedTextures.Get($"City Lot Wall {seed}", () => TextureGenerator.Bricks(128, new Color(0.25f, 0.24f, 0.22f), mortar, seed + 13)), new Vector2(4f, 1.2f)), solid: true);
 
-        var warm = look.GlowColor;
-        var pale = Color.Lerp(look.GlowColor, new Color(0.7f, 0.8f, 0.9f), 0.6f);
-        EnvironmentPieces.LitWindow(kit, root, -8f, true, -40f, TileLength, TileHeight, 1, 2, warm);
-        EnvironmentPieces.LitWindow(kit, root, -8f, true, -22f, TileLength, TileHeight, 2, 1, pale);
-        var watched = EnvironmentPieces.LitWindow(kit, root, -8f, true, -2f, TileLength, TileHeight, 1, 2, warm);
+        var warm = (look.GlowColor * 0.75f) with { A = 1f };
+        var dim = (look.GlowColor * 0.4f) with { A = 1f };
+        EnvironmentPieces.LitWindow(kit, root, west1, 1, 2, warm);
+        EnvironmentPieces.LitWindow(kit, root, west2, 2, 1, dim);
+        var watched = EnvironmentPieces.LitWindow(kit, root, west3, 1, 2, warm);
         EnvironmentPieces.WindowSilhouette(kit, watched.Transform);
-        EnvironmentPieces.LitWindow(kit, root, -8f, true, 14f, TileLength, TileHeight, 4, 3, warm);
-        EnvironmentPieces.LitWindow(kit, root, 8f, false, -40f, TileLength, TileHeight, 3, 1, pale);
-        var tv = EnvironmentPieces.LitWindow(kit, root, 8f, false, -18f, TileLength, TileHeight, 5, 0, new Color(0.35f, 0.5f, 0.65f));
+        EnvironmentPieces.LitWindow(kit, root, west4, 4, 3, dim);
+        EnvironmentPieces.LitWindow(kit, root, east1, 3, 1, dim);
+        var tv = EnvironmentPieces.LitWindow(kit, root, east2, 5, 0, Tv);
         var flicker = tv.AddComponent<LampFlicker>();
         flicker.Bulb = tv.GetComponent<MeshRenderer>();
-        flicker.BulbGlow = new Color(0.4f, 0.55f, 0.7f);
+        flicker.BulbGlow = Tv;
         flicker.DropChancePerSecond = 6f;
         flicker.LongestDrop = 0.12f;
-        EnvironmentPieces.LitWindow(kit, root, 8f, false, 22f, TileLength, TileHeight, 1, 2, warm);
-        var upstairs = EnvironmentPieces.LitWindow(kit, root, 8f, false, 22f, TileLength, TileHeight, 3, 3, new Color(0.55f, 0.12f, 0.08f));
+        EnvironmentPieces.LitWindow(kit, root, east3, 1, 2, warm);
+        var upstairs = EnvironmentPieces.LitWindow(kit, root, east3, 3, 3, new Color(0.5f, 0.1f, 0.07f));
         EnvironmentPieces.WindowSilhouette(kit, upstairs.Transform);
     }
 
-    private static void Building(ContentKit kit, Transform root, string name, float faceX, bool facesPlusX, float zMin, float zMax, float depth, float height, Texture2D facade, Material cornice)
+    /// <summary>A block of <paramref name="depth"/> behind a front at <paramref name="faceX"/> from <paramref name="zMin"/> to <paramref name="zMax"/>, one facade tile per window.</summary>
+    private static Facade Building(ContentKit kit, Transform root, string name, float faceX, bool facesPlusX, float zMin, float zMax, float depth, float height, Texture2D facade, Material cornice)
     {
         float length = zMax - zMin;
         float centerX = facesPlusX ? faceX - (depth * 0.5f) : faceX + (depth * 0.5f);
-        var tiling = new Vector2(MathF.Round(length / TileLength), MathF.Round(height / TileHeight));
+        var tiling = new Vector2(MathF.Max(1f, MathF.Round(length / TileLength)), MathF.Max(1f, MathF.Round(height / TileHeight)));
         kit.Box(name, root, new Vector3(centerX, height * 0.5f, (zMin + zMax) * 0.5f), new Vector3(depth, height, length), kit.Surface(facade, tiling), solid: true);
         float ledgeX = faceX + (facesPlusX ? 0.12f : -0.12f);
         kit.Box(name + " Cornice", root, new Vector3(ledgeX, height - 0.2f, (zMin + zMax) * 0.5f), new Vector3(0.3f, 0.4f, length), cornice);
         kit.Box(name + " Base", root, new Vector3(faceX + (facesPlusX ? 0.05f : -0.05f), 0.35f, (zMin + zMax) * 0.5f), new Vector3(0.12f, 0.7f, length), cornice);
+        return new Facade(faceX, facesPlusX, zMin, length / tiling.X, height / tiling.Y);
     }
 
     private static void Lamps(ContentKit kit, Transform root)
@@ -106,12 +109,12 @@ internal static class CityEnvironment
     private static void Street(ContentKit kit, Transform root)
     {
         var look = kit.Look;
-        EnvironmentPieces.Car(kit, root, new Vector2(3.6f, -25f), 0f, new Color(0.2f, 0.22f, 0.25f));
-        EnvironmentPieces.Car(kit, root, new Vector2(3.7f, 12f), 180f, new Color(0.3f, 0.08f, 0.07f));
-        EnvironmentPieces.Car(kit, root, new Vector2(-3.6f, -1f), 180f, new Color(0.15f, 0.17f, 0.14f));
-        EnvironmentPieces.Car(kit, root, new Vector2(-3.5f, 25f), 0f, new Color(0.28f, 0.27f, 0.24f));
-        EnvironmentPieces.Car(kit, root, new Vector2(13f, 13.5f), 90f, new Color(0.1f, 0.12f, 0.2f));
-        var crashed = EnvironmentPieces.Car(kit, root, new Vector2(1.8f, 32f), 35f, new Color(0.35f, 0.33f, 0.3f));
+        EnvironmentPieces.Car(kit, root, new Vector2(3.6f, -25f), 0f, new Color(0.12f, 0.13f, 0.15f));
+        EnvironmentPieces.Car(kit, root, new Vector2(3.7f, 12f), 180f, new Color(0.22f, 0.05f, 0.04f));
+        EnvironmentPieces.Car(kit, root, new Vector2(-3.6f, -1f), 180f, new Color(0.09f, 0.11f, 0.09f));
+        EnvironmentPieces.Car(kit, root, new Vector2(-3.5f, 25f), 0f, new Color(0.17f, 0.16f, 0.14f));
+        EnvironmentPieces.Car(kit, root, new Vector2(13f, 13.5f), 90f, new Color(0.06f, 0.07f, 0.13f));
+        var crashed = EnvironmentPieces.Car(kit, root, new Vector2(1.8f, 32f), 35f, new Color(0.2f, 0.19f, 0.17f));
         var hazard = new Color(1f, 0.55f, 0.1f);
         var blinker = kit.Box("Hazard", crashed.Transform, new Vector3(0f, 0.85f, 2.16f), new Vector3(1.5f, 0.1f, 0.04f), kit.Glow(hazard));
         var light = kit.Point("Hazard Light", crashed.Transform, new Vector3(0f, 0.9f, 2.6f), hazard, 1.2f, 6f);

@@ -91,8 +91,9 @@ internal static class DangerBuilder
         kit.TiltedBox("Hanging Cable", parent, new Vector3(edge * 0.6f, 1.3f, 0.2f), new Vector3(0.04f, 2.6f, 0.04f), new Vector3(0f, 0f, 28f), cable);
         kit.Box("Cable", parent, new Vector3(0f, 0.03f, 0f), new Vector3(size.X * 0.9f, 0.04f, 0.04f), cable, yaw: 20f);
         var spark = new Color(0.75f, 0.85f, 1f);
-        kit.Ball("Spark", parent, new Vector3(-size.X * 0.3f, 0.06f, -0.1f), new Vector3(0.1f, 0.1f, 0.1f), kit.Glow(spark));
-        var light = kit.Point("Arc Light", parent, new Vector3(-size.X * 0.3f, 0.5f, -0.1f), spark, 1.8f, Math.Max(size.X, size.Y) + 2.5f);
+        kit.Ball("Spark", parent, new Vector3(-size.X * 0.3f, 0.06f, -0.1f), new Vector3(0.14f, 0.14f, 0.14f), kit.Glow(spark));
+        kit.Disc("Arc Glow", parent, new Vector3(0f, 0.025f, 0f), size.X * 0.8f, size.Y * 0.8f, kit.Additive(spark.WithAlpha(0.18f)));
+        var light = kit.Point("Arc Light", parent, new Vector3(-size.X * 0.3f, 0.5f, -0.1f), spark, 2.6f, Math.Max(size.X, size.Y) + 3f);
         kit.Flicker(light, null, spark, dropsPerSecond: 5f, longestDrop: 0.25f);
         var holder = kit.Group("Sparks", parent, new Vector3(-size.X * 0.3f, 0.08f, -0.1f));
         holder.Transform.LocalRotation = Rotation.Euler(-90f, 0f, 0f);
@@ -100,11 +101,11 @@ internal static class DangerBuilder
         sparks.Shape = ParticleShape.Cone;
         sparks.ConeAngle = 50f;
         sparks.ShapeRadius = 0.05f;
-        sparks.RateOverTime = 14f;
+        sparks.RateOverTime = 24f;
         sparks.MaxParticles = 60;
         sparks.StartLifetime = new FloatRange(0.25f, 0.6f);
         sparks.StartSpeed = new FloatRange(1.2f, 2.8f);
-        sparks.StartSize = new FloatRange(0.02f, 0.05f);
+        sparks.StartSize = new FloatRange(0.04f, 0.09f);
         sparks.StartColor = new ColorRange(new Color(1f, 0.9f, 0.6f), spark);
         sparks.GravityModifier = 0.6f;
         sparks.Material = kit.Additive(Color.White);
@@ -121,10 +122,11 @@ internal static class DangerBuilder
         kit.Box("Lintel", parent, new Vector3(0f, 2.46f, back), new Vector3(1.6f, 0.16f, 0.22f), frame, solid: true);
         kit.Box("Darkness", parent, new Vector3(0f, 1.2f, back), new Vector3(1.28f, 2.4f, 0.1f), kit.Glow(new Color(0.003f, 0.003f, 0.004f)), solid: true);
         var eyes = kit.Glow(look.DangerColor);
-        kit.Ball("Eye", parent, new Vector3(-0.09f, 1.62f, back - 0.06f), new Vector3(0.05f, 0.025f, 0.02f), eyes);
-        kit.Ball("Eye", parent, new Vector3(0.09f, 1.62f, back - 0.06f), new Vector3(0.05f, 0.025f, 0.02f), eyes);
+        kit.Ball("Eye", parent, new Vector3(-0.1f, 1.62f, back - 0.06f), new Vector3(0.07f, 0.035f, 0.02f), eyes);
+        kit.Ball("Eye", parent, new Vector3(0.1f, 1.62f, back - 0.06f), new Vector3(0.07f, 0.035f, 0.02f), eyes);
+        kit.Box("Red Edge", parent, new Vector3(0f, 0.02f, back - 0.12f), new Vector3(1.28f, 0.02f, 0.06f), kit.Glow((look.DangerColor * 0.6f) with { A = 1f }));
         kit.Disc("Threshold Stain", parent, new Vector3(0f, 0.015f, 0f), size.X, size.Y * 1.05f, kit.Plain(new Color(0.03f, 0.02f, 0.02f)));
-        kit.Point("Red Glow", parent, new Vector3(0f, 1.2f, back - 0.4f), look.DangerColor, 0.7f, 3f);
+        kit.Point("Red Glow", parent, new Vector3(0f, 1.4f, back - 0.7f), look.DangerColor, 1.6f, 4.5f);
     }
 
     private static void Hands(ContentKit kit, Transform parent, Vector2 size)

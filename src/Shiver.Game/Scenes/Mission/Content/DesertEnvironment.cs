@@ -7,7 +7,7 @@ namespace Shiver.Game;
 
 /// <summary>
 /// Night desert under a cold moon: a flat sand basin ringed by dunes, a cracked highway along its west side, a
-/// dead gas station with a failing sign, the ruined adobe walls of a homestead, dead trees, rocks, telephone
+/// dead gas station with a failing sign, the ruined adobe walls of a homestead off the road, dead trees, rocks, telephone
 /// poles, a creaking windmill and a campfire somebody left burning. Walkable ground is y = 0 inside <see cref="MapBounds"/>.
 /// </summary>
 internal static class DesertEnvironment
@@ -21,9 +21,9 @@ internal static class DesertEnvironment
         kit.Box("Sand", root, new Vector3(0f, -0.1f, 0f), new Vector3(64f, 0.2f, 64f), kit.Surface(sand, new Vector2(10f, 10f)), solid: true);
         var road = GeneratedTextures.Road(new Color(0.16f, 0.15f, 0.15f), new Color(0.5f, 0.45f, 0.3f), seed + 3);
         kit.Box("Highway", root, new Vector3(-11f, 0.005f, 0f), new Vector3(7f, 0.01f, 60f), kit.Surface(road, new Vector2(1f, 8f)));
-        var drift = kit.Surface(sand, new Vector2(3f, 1f));
-        kit.TiltedBox("Sand Drift", root, new Vector3(-11.5f, 0.01f, -8f), new Vector3(5f, 0.04f, 2.4f), new Vector3(0f, 25f, 0f), drift);
-        kit.TiltedBox("Sand Drift", root, new Vector3(-10.2f, 0.01f, 14f), new Vector3(4f, 0.04f, 3f), new Vector3(0f, -15f, 0f), drift);
+        var drift = kit.Surface(sand, new Vector2(2f, 1f));
+        kit.Ball("Sand Drift", root, new Vector3(-12.5f, -0.02f, -8f), new Vector3(4f, 0.16f, 2.2f), drift);
+        kit.Ball("Sand Drift", root, new Vector3(-9.2f, -0.02f, 14f), new Vector3(3.5f, 0.14f, 2.6f), drift);
 
         Dunes(kit, root, kit.Surface(sand, new Vector2(4f, 2f)));
         GasStation(kit, root, seed);
@@ -94,7 +94,7 @@ internal static class DesertEnvironment
     {
         var look = kit.Look;
         var adobe = GeneratedTextures.Get($"Desert Adobe {seed}", () => TextureGenerator.Grime(256, look.WallColor, (look.WallColor * 0.35f) with { A = 1f }, seed + 8));
-        var ruins = kit.Group("Adobe Ruins", root, new Vector3(-18f, 0f, -18f));
+        var ruins = kit.Group("Adobe Ruins", root, new Vector3(-21f, 0f, -18f));
         var t = ruins.Transform;
         var wall = kit.Surface(adobe, new Vector2(2f, 1f));
         kit.Box("Wall North", t, new Vector3(-2f, 1.4f, 5f), new Vector3(8f, 2.8f, 0.6f), wall, solid: true);
@@ -110,7 +110,7 @@ internal static class DesertEnvironment
         kit.TiltedBox("Roof Beam", t, new Vector3(-2f, 2.7f, 2.5f), new Vector3(7f, 0.18f, 0.18f), new Vector3(0f, 0f, 4f), beam);
         kit.Box("Rubble", t, new Vector3(3f, 0.2f, 3.5f), new Vector3(1.4f, 0.4f, 0.9f), wall, solid: true, yaw: 20f);
 
-        var fire = kit.Group("Campfire", root, new Vector3(-14f, 0f, -4f));
+        var fire = kit.Group("Campfire", root, new Vector3(-17f, 0f, -3f));
         var stone = kit.Plain(new Color(0.2f, 0.19f, 0.18f));
         for (int i = 0; i < 7; i++)
         {

@@ -68,18 +68,13 @@ internal static class EnvironmentPieces
         return car;
     }
 
-    /// <summary>
-    /// Lights one window of a building front made with the facade texture: the window in column
-    /// <paramref name="column"/> and storey <paramref name="storey"/> of a face at <paramref name="faceX"/>
-    /// running along z from <paramref name="zMin"/> (<paramref name="tileLength"/> m per window, <paramref name="tileHeight"/> m per storey),
-    /// facing +x or -x. Returns the glowing pane.
-    /// </summary>
-    public static GameObject LitWindow(ContentKit kit, Transform root, float faceX, bool facesPlusX, float zMin, float tileLength, float tileHeight, int column, int storey, Color glow)
+    /// <summary>Lights the window in column <paramref name="column"/> and storey <paramref name="storey"/> of a building front; returns the glowing pane.</summary>
+    public static GameObject LitWindow(ContentKit kit, Transform root, Facade front, int column, int storey, Color glow)
     {
-        float z = zMin + ((column + 0.5f) * tileLength);
-        float y = (storey + 0.54f) * tileHeight;
-        float x = faceX + (facesPlusX ? 0.03f : -0.03f);
-        return kit.Panel("Lit Window", root, new Vector3(x, y, z), new Vector2(tileLength * 0.36f, tileHeight * 0.44f), facesPlusX ? -90f : 90f, kit.Glow(glow));
+        float z = front.ZMin + ((column + 0.5f) * front.TileLength);
+        float y = (storey + 0.54f) * front.TileHeight;
+        float x = front.FaceX + (front.FacesPlusX ? 0.03f : -0.03f);
+        return kit.Panel("Lit Window", root, new Vector3(x, y, z), new Vector2(front.TileLength * 0.36f, front.TileHeight * 0.44f), front.FacesPlusX ? -90f : 90f, kit.Decal(GeneratedTextures.LitPane(), glow));
     }
 
     /// <summary>A dark shape of a person standing behind a lit pane (placed just in front of it, towards the viewer).</summary>

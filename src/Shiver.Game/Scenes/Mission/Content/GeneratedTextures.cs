@@ -157,4 +157,25 @@ internal static class GeneratedTextures
             t.Apply();
             return t;
         });
+
+    /// <summary>A lit window seen from outside: warm light brighter at the bottom, a dark cross of frames and a half-drawn curtain (white, tinted by the material).</summary>
+    public static Texture2D LitPane() =>
+        Get("Lit Pane", () =>
+        {
+            var t = new Texture2D(64, 64);
+            for (int y = 0; y < 64; y++)
+            {
+                for (int x = 0; x < 64; x++)
+                {
+                    float light = 0.55f + (0.45f * y / 63f);
+                    bool frame = x < 3 || x > 60 || y < 3 || y > 60 || Math.Abs(x - 32) < 2 || Math.Abs(y - 24) < 2;
+                    bool curtain = x < 20 + (int)(4f * MathF.Sin(y * 0.3f));
+                    float fold = curtain ? 0.35f + (0.15f * MathF.Sin(x * 1.3f)) : 1f;
+                    float v = frame ? 0.08f : light * fold;
+                    t.SetPixel(x, y, new Color(v, v, v));
+                }
+            }
+            t.Apply();
+            return t;
+        });
 }

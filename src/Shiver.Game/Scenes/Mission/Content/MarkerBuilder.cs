@@ -46,11 +46,12 @@ internal static class MarkerBuilder
         var ring = kit.Shape("Ring", marker.Transform, Engine.Rendering.Mesh.Quad, new Vector3(0f, 0.04f, 0f), new Vector3(radius * 2.2f, radius * 2.2f, 1f),
             Rotation.Euler(90f, 0f, 0f), kit.Additive(color.WithAlpha(0.9f), GeneratedTextures.Ring()), false);
         kit.Motion(ring, "Pulse", new AnimatorMotion { ScalePulse = 0.08f, ScaleFrequency = 0.8f });
-        kit.Post("Beam", marker.Transform, Vector3.Zero, 0.35f, beamHeight, kit.Additive(color.WithAlpha(0.2f)));
+        kit.Post("Beam", marker.Transform, Vector3.Zero, 0.3f, beamHeight, kit.Additive(color.WithAlpha(0.45f)));
+        kit.Post("Halo", marker.Transform, Vector3.Zero, 0.9f, beamHeight * 0.8f, kit.Additive(color.WithAlpha(0.07f)));
         var crystal = kit.Group("Crystal", marker.Transform, new Vector3(0f, 1.7f, 0f));
         kit.TiltedBox("Shard", crystal.Transform, Vector3.Zero, new Vector3(0.22f, 0.22f, 0.22f), new Vector3(45f, 0f, 45f), kit.Glow(color));
         kit.Motion(crystal, "Float", new AnimatorMotion { BobAmplitude = 0.12f, BobFrequency = 0.5f, SwayDegrees = 40f, SwayFrequency = 0.15f, SwayAxis = Vector3.UnitY });
-        kit.Point("Glow", marker.Transform, new Vector3(0f, 1.4f, 0f), color, 1.4f, 5.5f);
+        kit.Point("Glow", marker.Transform, new Vector3(0f, 1.4f, 0f), color, 0.9f, 5f);
         return marker;
     }
 
