@@ -1,5 +1,5 @@
-using Shiver.Engine.Services;
 using System.Globalization;
+using Shiver.Engine.Services;
 
 namespace Shiver.Desktop.Host;
 

@@ -1,5 +1,5 @@
-using Shiver.Engine.Core;
 using System.Numerics;
+using Shiver.Engine.Core;
 using Shiver.Engine.Rendering;
 
 namespace Shiver.Desktop.Rendering;

@@ -1,5 +1,5 @@
-using Shiver.Engine.Core;
 using System.Numerics;
+using Shiver.Engine.Core;
 
 namespace Shiver.Engine.Rendering;
 
