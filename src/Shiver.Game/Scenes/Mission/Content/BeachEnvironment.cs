@@ -23,8 +23,8 @@ internal static class BeachEnvironment
         var look = kit.Look;
         int seed = look.Seed;
         EnvironmentPieces.Moon(kit, root, 25f, -80f);
-        var sand = GeneratedTextures.Get($"Beach Sand {seed}", () => TextureGenerator.PerlinNoise(256, 10, seed, (look.GroundColor * 0.75f) with { A = 1f }, look.GroundColor, octaves: 5));
-        var wet = GeneratedTextures.Get($"Beach Wet {seed}", () => TextureGenerator.PerlinNoise(256, 10, seed + 1, (look.GroundColor * 0.35f) with { A = 1f }, (look.GroundColor * 0.55f) with { A = 1f }, octaves: 4));
+        var sand = GeneratedTextures.Get($"Beach Sand {seed}", () => TextureGenerator.PerlinNoise(128, 10, seed, (look.GroundColor * 0.75f) with { A = 1f }, look.GroundColor, octaves: 5));
+        var wet = GeneratedTextures.Get($"Beach Wet {seed}", () => TextureGenerator.PerlinNoise(128, 10, seed + 1, (look.GroundColor * 0.35f) with { A = 1f }, (look.GroundColor * 0.55f) with { A = 1f }, octaves: 4));
         kit.Box("Sand", root, new Vector3(-5f, -0.1f, 0f), new Vector3(50f, 0.2f, 64f), kit.Surface(sand, new Vector2(8f, 10f)), solid: true);
         kit.Box("Wet Sand", root, new Vector3(16.5f, 0.003f, 0f), new Vector3(7f, 0.01f, 64f), kit.Surface(wet, new Vector2(1f, 9f)));
         kit.TiltedBox("Shore Slope", root, new Vector3(21.8f, -0.22f, 0f), new Vector3(4f, 0.1f, 64f), new Vector3(0f, 0f, -6f), kit.Surface(wet, new Vector2(1f, 9f)));
@@ -40,7 +40,7 @@ internal static class BeachEnvironment
 
     private static void Sea(ContentKit kit, Transform root, int seed)
     {
-        var waves = GeneratedTextures.Get($"Beach Sea {seed}", () => TextureGenerator.PerlinNoise(256, 6, seed + 2, new Color(0.01f, 0.02f, 0.03f), new Color(0.05f, 0.09f, 0.11f), octaves: 4));
+        var waves = GeneratedTextures.Get($"Beach Sea {seed}", () => TextureGenerator.PerlinNoise(128, 6, seed + 2, new Color(0.01f, 0.02f, 0.03f), new Color(0.05f, 0.09f, 0.11f), octaves: 4));
         var water = kit.Box("Sea", root, new Vector3(70f, -0.5f, 0f), new Vector3(100f, 0.2f, 140f), kit.Surface(waves, new Vector2(12f, 16f), new Color(0.8f, 0.9f, 1f)));
         water.AddComponent<OffsetMaterial>();
         var foam = kit.Box("Foam", root, new Vector3(WaterLine + 3.8f, -0.36f, 0f), new Vector3(0.6f, 0.02f, 64f), kit.Additive(new Color(0.6f, 0.7f, 0.75f, 0.35f)));
@@ -51,7 +51,7 @@ internal static class BeachEnvironment
 
     private static void Pier(ContentKit kit, Transform root, int seed)
     {
-        var planks = GeneratedTextures.Get($"Beach Planks {seed}", () => TextureGenerator.WoodPlanks(256, 8, new Color(0.36f, 0.3f, 0.24f), new Color(0.12f, 0.1f, 0.08f), seed + 3));
+        var planks = GeneratedTextures.Get($"Beach Planks {seed}", () => TextureGenerator.WoodPlanks(128, 8, new Color(0.36f, 0.3f, 0.24f), new Color(0.12f, 0.1f, 0.08f), seed + 3));
         var wood = kit.Plain(new Color(0.2f, 0.16f, 0.12f));
         float start = 14f, length = PierEnd - start;
         kit.Box("Pier Deck", root, new Vector3(start + (length * 0.5f), -0.1f, 0f), new Vector3(length, 0.2f, PierHalfWidth * 2f), kit.Surface(planks, new Vector2(1f, 6f)), solid: true);
@@ -81,8 +81,8 @@ internal static class BeachEnvironment
 
     private static void Promenade(ContentKit kit, Transform root, int seed)
     {
-        var concrete = GeneratedTextures.Get($"Beach Seawall {seed}", () => TextureGenerator.Concrete(256, kit.Look.WallColor, seed + 4));
-        var planks = GeneratedTextures.Get($"Beach Boardwalk {seed}", () => TextureGenerator.WoodPlanks(256, 10, new Color(0.3f, 0.26f, 0.2f), new Color(0.1f, 0.08f, 0.06f), seed + 5));
+        var concrete = GeneratedTextures.Get($"Beach Seawall {seed}", () => TextureGenerator.Concrete(128, kit.Look.WallColor, seed + 4));
+        var planks = GeneratedTextures.Get($"Beach Boardwalk {seed}", () => TextureGenerator.WoodPlanks(128, 10, new Color(0.3f, 0.26f, 0.2f), new Color(0.1f, 0.08f, 0.06f), seed + 5));
         kit.Box("Sea Wall", root, new Vector3(-28.5f, 1.5f, 0f), new Vector3(2f, 3f, 64f), kit.Surface(concrete, new Vector2(16f, 1f)), solid: true);
         kit.Box("Boardwalk", root, new Vector3(-25f, 0.02f, 0f), new Vector3(5f, 0.04f, 60f), kit.Surface(planks, new Vector2(1f, 10f)));
         var rail = kit.Plain(kit.Look.TrimColor);

@@ -23,8 +23,8 @@ internal static class CityEnvironment
         EnvironmentPieces.Moon(kit, root, 48f, -35f);
 
         var asphalt = GeneratedTextures.Road(look.GroundColor, new Color(0.62f, 0.58f, 0.42f), seed);
-        var slabs = GeneratedTextures.Get($"City Slabs {seed}", () => TextureGenerator.Tiles(256, 4, new Color(0.3f, 0.3f, 0.29f), new Color(0.12f, 0.12f, 0.12f), seed + 1));
-        var lotGround = GeneratedTextures.Get($"City Lot {seed}", () => TextureGenerator.Concrete(256, look.GroundColor * 1.1f, seed + 2));
+        var slabs = GeneratedTextures.Get($"City Slabs {seed}", () => TextureGenerator.Tiles(128, 4, new Color(0.3f, 0.3f, 0.29f), new Color(0.12f, 0.12f, 0.12f), seed + 1));
+        var lotGround = GeneratedTextures.Get($"City Lot {seed}", () => TextureGenerator.Concrete(128, look.GroundColor * 1.1f, seed + 2));
         kit.Box("Underlay", root, new Vector3(0f, -0.3f, 0f), new Vector3(60f, 0.2f, 100f), kit.Plain(new Color(0.05f, 0.05f, 0.05f)), solid: true);
         kit.Box("Street", root, new Vector3(0f, -0.1f, 0f), new Vector3(10f, 0.2f, 81f), kit.Surface(asphalt, new Vector2(1f, 10f)), solid: true);
         kit.Box("Sidewalk West", root, new Vector3(-6.5f, -0.1f, 0f), new Vector3(3f, 0.2f, 81f), kit.Surface(slabs, new Vector2(1f, 27f)), solid: true);

@@ -126,16 +126,6 @@ internal sealed class ContentKit
         return light;
     }
 
-    /// <summary>A spot light at <paramref name="position"/> shining along the pose given by <paramref name="euler"/> (degrees).</summary>
-    public Light Spot(string name, Transform parent, Vector3 position, Vector3 euler, Color color, float intensity, float range, float angle)
-    {
-        var light = Point(name, parent, position, color, intensity, range);
-        light.Type = LightType.Spot;
-        light.SpotAngle = angle;
-        light.Transform.LocalRotation = Rotation.Euler(euler);
-        return light;
-    }
-
     /// <summary>Makes a light and its bulb stutter like a failing lamp.</summary>
     public LampFlicker Flicker(Light light, Renderer? bulb, Color glow, float dropsPerSecond, float longestDrop)
     {

@@ -20,7 +20,8 @@ internal static class DangerBuilder
     {
         var danger = kit.Group("Danger " + step.Danger, parent, new Vector3(step.At.X, 0f, step.At.Y), step.Yaw);
         var size = step.Size;
-        float deadly = 0.8f;
+        // Round looks cover an ellipse of the full size; a box of 0.72 of it keeps its corners inside that ellipse.
+        float deadly = 0.72f;
         switch (step.Danger)
         {
             case DangerKind.Pit:
@@ -125,7 +126,7 @@ internal static class DangerBuilder
         kit.Ball("Eye", parent, new Vector3(-0.1f, 1.62f, back - 0.06f), new Vector3(0.07f, 0.035f, 0.02f), eyes);
         kit.Ball("Eye", parent, new Vector3(0.1f, 1.62f, back - 0.06f), new Vector3(0.07f, 0.035f, 0.02f), eyes);
         kit.Box("Red Edge", parent, new Vector3(0f, 0.02f, back - 0.12f), new Vector3(1.28f, 0.02f, 0.06f), kit.Glow((look.DangerColor * 0.6f) with { A = 1f }));
-        kit.Disc("Threshold Stain", parent, new Vector3(0f, 0.015f, 0f), size.X, size.Y * 1.05f, kit.Plain(new Color(0.03f, 0.02f, 0.02f)));
+        kit.Box("Threshold Stain", parent, new Vector3(0f, 0.008f, 0f), new Vector3(size.X, 0.01f, size.Y), kit.Plain(new Color(0.03f, 0.02f, 0.02f)));
         kit.Point("Red Glow", parent, new Vector3(0f, 1.4f, back - 0.7f), look.DangerColor, 1.6f, 4.5f);
     }
 

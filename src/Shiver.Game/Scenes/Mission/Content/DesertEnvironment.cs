@@ -17,7 +17,7 @@ internal static class DesertEnvironment
         var look = kit.Look;
         int seed = look.Seed;
         EnvironmentPieces.Moon(kit, root, 32f, 60f);
-        var sand = GeneratedTextures.Get($"Desert Sand {seed}", () => TextureGenerator.PerlinNoise(256, 8, seed, (look.GroundColor * 0.7f) with { A = 1f }, look.GroundColor, octaves: 5));
+        var sand = GeneratedTextures.Get($"Desert Sand {seed}", () => TextureGenerator.PerlinNoise(128, 8, seed, (look.GroundColor * 0.7f) with { A = 1f }, look.GroundColor, octaves: 5));
         kit.Box("Sand", root, new Vector3(0f, -0.1f, 0f), new Vector3(64f, 0.2f, 64f), kit.Surface(sand, new Vector2(10f, 10f)), solid: true);
         var road = GeneratedTextures.Road(new Color(0.16f, 0.15f, 0.15f), new Color(0.5f, 0.45f, 0.3f), seed + 3);
         kit.Box("Highway", root, new Vector3(-11f, 0.005f, 0f), new Vector3(7f, 0.01f, 60f), kit.Surface(road, new Vector2(1f, 8f)));
@@ -52,7 +52,7 @@ internal static class DesertEnvironment
         var look = kit.Look;
         var station = kit.Group("Gas Station", root, new Vector3(2f, 0f, 10f));
         var t = station.Transform;
-        var concrete = GeneratedTextures.Get($"Desert Slab {seed}", () => TextureGenerator.Concrete(256, new Color(0.3f, 0.29f, 0.27f), seed + 5));
+        var concrete = GeneratedTextures.Get($"Desert Slab {seed}", () => TextureGenerator.Concrete(128, new Color(0.3f, 0.29f, 0.27f), seed + 5));
         kit.Box("Forecourt", t, new Vector3(0f, 0.01f, 0f), new Vector3(14f, 0.02f, 12f), kit.Surface(concrete, new Vector2(3f, 3f)));
         var paint = kit.Plain(new Color(0.45f, 0.42f, 0.38f));
         var rust = kit.Surface(GeneratedTextures.Get($"Desert Rust {seed}", () => TextureGenerator.Grime(128, new Color(0.4f, 0.22f, 0.12f), new Color(0.12f, 0.06f, 0.03f), seed + 6)), Vector2.One);
@@ -71,7 +71,7 @@ internal static class DesertEnvironment
         var tubeLight = kit.Point("Canopy Light", t, new Vector3(-2.5f, 3.8f, -1f), tubeGlow, 1.6f, 9f);
         kit.Flicker(tubeLight, tube.GetComponent<MeshRenderer>(), tubeGlow, dropsPerSecond: 0.9f, longestDrop: 0.5f);
 
-        var wall = kit.Surface(GeneratedTextures.Get($"Desert Shop {seed}", () => TextureGenerator.Grime(256, new Color(0.5f, 0.46f, 0.4f), new Color(0.2f, 0.16f, 0.12f), seed + 7)), new Vector2(2f, 1f));
+        var wall = kit.Surface(GeneratedTextures.Get($"Desert Shop {seed}", () => TextureGenerator.Grime(128, new Color(0.5f, 0.46f, 0.4f), new Color(0.2f, 0.16f, 0.12f), seed + 7)), new Vector2(2f, 1f));
         kit.Box("Shop", t, new Vector3(4f, 1.8f, 8f), new Vector3(8f, 3.6f, 6f), wall, solid: true);
         kit.Box("Shop Roof", t, new Vector3(4f, 3.7f, 8f), new Vector3(8.4f, 0.2f, 6.4f), rust);
         kit.Box("Shop Door", t, new Vector3(2.2f, 1.1f, 4.97f), new Vector3(1.1f, 2.2f, 0.04f), kit.Plain(new Color(0.02f, 0.02f, 0.02f)));
@@ -93,7 +93,7 @@ internal static class DesertEnvironment
     private static void Ruins(ContentKit kit, Transform root, int seed)
     {
         var look = kit.Look;
-        var adobe = GeneratedTextures.Get($"Desert Adobe {seed}", () => TextureGenerator.Grime(256, look.WallColor, (look.WallColor * 0.35f) with { A = 1f }, seed + 8));
+        var adobe = GeneratedTextures.Get($"Desert Adobe {seed}", () => TextureGenerator.Grime(128, look.WallColor, (look.WallColor * 0.35f) with { A = 1f }, seed + 8));
         var ruins = kit.Group("Adobe Ruins", root, new Vector3(-21f, 0f, -18f));
         var t = ruins.Transform;
         var wall = kit.Surface(adobe, new Vector2(2f, 1f));

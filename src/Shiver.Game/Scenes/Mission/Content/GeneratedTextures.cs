@@ -35,16 +35,19 @@ internal static class GeneratedTextures
     public static Texture2D Facade(Color brick, Color mortar, Color glass, int seed) =>
         Get($"Facade {brick} {mortar} {glass} {seed}", () =>
         {
-            var t = TextureGenerator.Bricks(256, brick, mortar, seed, rows: 16, columns: 6);
+            const int size = 192;
+            var t = TextureGenerator.Bricks(size, brick, mortar, seed, rows: 16, columns: 6);
             var frame = new Color(mortar.R * 0.6f, mortar.G * 0.6f, mortar.B * 0.6f);
-            for (int y = (int)(256 * 0.22f); y < (int)(256 * 0.70f); y++)
+            int left = (int)(size * 0.30f), right = (int)(size * 0.70f), top = (int)(size * 0.22f), bottom = (int)(size * 0.70f);
+            int border = size / 40;
+            for (int y = top; y < bottom; y++)
             {
-                for (int x = (int)(256 * 0.30f); x < (int)(256 * 0.70f); x++)
+                for (int x = left; x < right; x++)
                 {
-                    bool border = x < 82 || x > 174 || y < 62 || y > 174;
-                    bool mullion = Math.Abs(x - 128) < 3;
-                    float streak = 0.55f + (0.45f * (y - 56) / 124f);
-                    t.SetPixel(x, y, border || mullion ? frame : (glass * streak) with { A = 1f });
+                    bool edge = x < left + border || x >= right - border || y < top + border || y >= bottom - border;
+                    bool mullion = Math.Abs(x - (size / 2)) < Math.Max(1, border / 2);
+                    float streak = 0.55f + (0.45f * (y - top) / (float)(bottom - top));
+                    t.SetPixel(x, y, edge || mullion ? frame : (glass * streak) with { A = 1f });
                 }
             }
             t.Apply();
@@ -55,13 +58,14 @@ internal static class GeneratedTextures
     public static Texture2D Road(Color asphalt, Color paint, int seed) =>
         Get($"Road {asphalt} {paint} {seed}", () =>
         {
-            var t = TextureGenerator.Concrete(256, asphalt, seed);
-            for (int y = 0; y < 256; y++)
+            const int size = 192;
+            var t = TextureGenerator.Concrete(size, asphalt, seed);
+            for (int y = 0; y < size; y++)
             {
-                for (int x = 0; x < 256; x++)
+                for (int x = 0; x < size; x++)
                 {
-                    bool centre = Math.Abs(x - 128) < 3 && y % 128 < 70;
-                    bool edge = x is > 10 and < 15 || x is > 241 and < 246;
+                    bool centre = Math.Abs(x - (size / 2)) < 2 && y % (size / 2) < size * 0.27f;
+                    bool edge = Math.Abs(x - (size / 20)) < 2 || Math.Abs(x - (size - (size / 20))) < 2;
                     if (centre || edge)
                     {
                         var under = t.GetPixel(x, y);

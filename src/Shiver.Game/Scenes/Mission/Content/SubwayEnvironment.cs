@@ -22,9 +22,9 @@ internal static class SubwayEnvironment
         var look = kit.Look;
         int seed = look.Seed;
         EnvironmentPieces.Moon(kit, root, 70f, 20f);
-        var floor = GeneratedTextures.Get($"Subway Floor {seed}", () => TextureGenerator.Tiles(256, 6, look.GroundColor, new Color(0.08f, 0.08f, 0.07f), seed));
-        var tiles = GeneratedTextures.Get($"Subway Wall {seed}", () => TextureGenerator.Tiles(256, 8, look.WallColor, (look.WallColor * 0.4f) with { A = 1f }, seed + 1));
-        var grime = GeneratedTextures.Get($"Subway Grime {seed}", () => TextureGenerator.Grime(256, new Color(0.16f, 0.16f, 0.15f), new Color(0.04f, 0.04f, 0.035f), seed + 2));
+        var floor = GeneratedTextures.Get($"Subway Floor {seed}", () => TextureGenerator.Tiles(128, 6, look.GroundColor, new Color(0.08f, 0.08f, 0.07f), seed));
+        var tiles = GeneratedTextures.Get($"Subway Wall {seed}", () => TextureGenerator.Tiles(128, 8, look.WallColor, (look.WallColor * 0.4f) with { A = 1f }, seed + 1));
+        var grime = GeneratedTextures.Get($"Subway Grime {seed}", () => TextureGenerator.Grime(128, new Color(0.16f, 0.16f, 0.15f), new Color(0.04f, 0.04f, 0.035f), seed + 2));
         var track = GeneratedTextures.Track(new Color(0.16f, 0.15f, 0.14f), new Color(0.1f, 0.07f, 0.05f), new Color(0.45f, 0.45f, 0.47f), seed + 3);
 
         kit.Box("Platform", root, new Vector3(1.25f, -0.65f, 0f), new Vector3(8.5f, 1.3f, 64f), kit.Surface(floor, new Vector2(3f, 22f)), solid: true);
