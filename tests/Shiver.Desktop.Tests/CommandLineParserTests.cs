@@ -19,6 +19,7 @@ public sealed class CommandLineParserTests : IDisposable
     [InlineData("--data-dir saves", "data=WD/saves")]
     [InlineData("--data-dir /var/shiver", "data=/var/shiver")]
     [InlineData("--offline --mute", "offline mute")]
+    [InlineData("--fixed-step", "fixed")]
     [InlineData("--seed -42", "seed=-42")]
     [InlineData("--seed=2147483647", "seed=2147483647")]
     [InlineData("--scene 02_MainMenu", "scene=02_MainMenu")]
@@ -137,6 +138,11 @@ public sealed class CommandLineParserTests : IDisposable
         if (o.Mute)
         {
             parts.Add("mute");
+        }
+
+        if (o.FixedStep)
+        {
+            parts.Add("fixed");
         }
 
         if (o.Seed is not null)

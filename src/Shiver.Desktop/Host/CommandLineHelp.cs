@@ -22,6 +22,7 @@ public static class CommandLineHelp
                                    instead of $XDG_DATA_HOME/shiver and $XDG_STATE_HOME/shiver
           --offline                run without network services
           --mute                   run without an audio device
+          --fixed-step             advance the game 1/60 s per frame (steady automation)
           --seed N                 seed the game's random numbers with the integer N
           --scene NAME             start in the scene NAME
           --script FILE            play the timed actions in FILE (see the README)

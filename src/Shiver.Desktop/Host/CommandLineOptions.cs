@@ -21,6 +21,9 @@ public sealed class CommandLineOptions
     /// <summary><c>--mute</c>: do not open an audio device.</summary>
     public bool Mute { get; init; }
 
+    /// <summary><c>--fixed-step</c>: every frame advances the game by exactly 1/60 s, however long it took to draw.</summary>
+    public bool FixedStep { get; init; }
+
     /// <summary>Seed for the game's random source from <c>--seed</c>, or null for a fresh one.</summary>
     public int? Seed { get; init; }
 

@@ -53,6 +53,7 @@ public static class CommandLineParser
         private string? dataDirectory;
         private bool offline;
         private bool mute;
+        private bool fixedStep;
         private int? seed;
         private string? scene;
         private Script? script;
@@ -84,6 +85,9 @@ public static class CommandLineParser
                     return Flag(name, inline) ?? SetMode(WindowMode.Fullscreen);
                 case "--offline":
                     offline = true;
+                    return Flag(name, inline);
+                case "--fixed-step":
+                    fixedStep = true;
                     return Flag(name, inline);
                 case "--mute":
                     mute = true;
@@ -162,6 +166,7 @@ public static class CommandLineParser
                 DataDirectory = dataDirectory,
                 Offline = offline,
                 Mute = mute,
+                FixedStep = fixedStep,
                 Seed = seed,
                 SceneName = scene,
                 Script = script,

@@ -70,6 +70,8 @@ public sealed class DesktopHost
         }
     }
 
+    private const float FixedStepSeconds = 1f / 60f;
+
     private int Loop(IHostGame game)
     {
         var target = new HostScriptTarget(game.ScriptTarget);
@@ -80,7 +82,7 @@ public sealed class DesktopHost
 
         for (long frame = 0; !Raylib.WindowShouldClose(); frame++)
         {
-            float delta = frame == 0 ? 0f : Raylib.GetFrameTime();
+            float delta = frame == 0 ? 0f : options.FixedStep ? FixedStepSeconds : Raylib.GetFrameTime();
 
             // A failing line still lets this frame finish, so screenshots asked for before it are saved.
             bool scriptFailed = runner is not null && !AdvanceScript(runner, delta);
