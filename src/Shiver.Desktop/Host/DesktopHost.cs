@@ -77,7 +77,8 @@ public sealed class DesktopHost
         var target = new HostScriptTarget(game.ScriptTarget);
         ScriptRunner? runner = options.Script is null ? null : new ScriptRunner(options.Script, target);
         var schedule = new AutomationSchedule(options.Screenshots, options.QuitAfterFrames);
-        int frameRate = game.TargetFrameRate;
+        // At a fixed step the game's clock no longer follows the wall clock, so frames may run as fast as they draw.
+        int frameRate = options.FixedStep ? 0 : game.TargetFrameRate;
         Raylib.SetTargetFPS(frameRate);
 
         for (long frame = 0; !Raylib.WindowShouldClose(); frame++)
@@ -88,7 +89,7 @@ public sealed class DesktopHost
             bool scriptFailed = runner is not null && !AdvanceScript(runner, delta);
             HandleHostKeys(target);
             game.Step(delta);
-            if (game.TargetFrameRate != frameRate)
+            if (!options.FixedStep && game.TargetFrameRate != frameRate)
             {
                 frameRate = game.TargetFrameRate;
                 Raylib.SetTargetFPS(frameRate);

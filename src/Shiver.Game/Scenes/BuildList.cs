@@ -9,10 +9,17 @@ public static class BuildList
     public static void Register(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        // Neighbouring screens move to the next or previous build index, so this order is the road of the game.
         runtime.Scenes.Add(StartScene.Name, StartScene.Build);
-        runtime.Scenes.Add(PlaceholderMenu.Name, PlaceholderMenu.Build);
-        // The mission is reached by name only, never as a neighbour of another screen.
+        runtime.Scenes.Add(MainMenuScene.Name, MainMenuScene.Build);
+        runtime.Scenes.Add(ModeSelectionScene.Name, ModeSelectionScene.Build);
+        runtime.Scenes.Add(CharacterSelectionScene.Name, CharacterSelectionScene.Build);
+        runtime.Scenes.Add(LevelSelectionScene.Name, LevelSelectionScene.Build);
+        // Reached by name only.
         runtime.Scenes.Add(MissionScene.Name, MissionScene.Build);
+        runtime.Scenes.Add(ItemStoreScene.Name, ItemStoreScene.Build);
+        // The item store's Back goes to "MainMenu"; "LevelSelection" is the level selection's own name.
+        runtime.Scenes.AddAlias("MainMenu", SceneNames.MainMenu);
         // A test card for the host: `--scene Sample`.
         runtime.Scenes.Add(SampleScene.Name, SampleScene.Build);
     }

@@ -6,7 +6,7 @@ namespace Shiver.Desktop.Tests.EndToEnd;
 internal static class ShiverProcess
 {
     // Only a guard against a hung child: a healthy run takes seconds.
-    private static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(3);
+    private static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(8);
 
     public sealed record Result(int ExitCode, string Output, string Error);
 

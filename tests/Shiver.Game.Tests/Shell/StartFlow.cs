@@ -15,7 +15,7 @@ internal sealed class StartFlow : IDisposable
     {
         var scenes = Game.Runtime.Scenes;
         scenes.Add(StartScene.Name, StartScene.Build);
-        scenes.Add(PlaceholderMenu.Name, PlaceholderMenu.Build);
+        scenes.Add(MainMenuScene.Name, MainMenuScene.Build);
         scenes.Add(SceneNames.GamePlay, static scene => scene.CreateRoot("Mission"));
         scenes.Add(OtherGamePlay, static scene => scene.CreateRoot("Other Mission"));
     }

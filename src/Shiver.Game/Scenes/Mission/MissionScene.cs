@@ -73,5 +73,6 @@ public static class MissionScene
         player.AddComponent<CheckTriggers>();
         player.AddComponent<PlayerControlGate>().Walker = walker;
         mission.Player = player;
+        UpgradePlayerStat.Dress(walker);
     }
 }

@@ -1,0 +1,64 @@
+using Shiver.Engine.Rendering;
+
+namespace Shiver.Game;
+
+/// <summary>
+/// The generated textures of the built-in characters and the records the character selection and the mission's
+/// dressing use. Each character's textures are drawn once per process on first use and shared afterwards (the host
+/// uploads a texture once), so scenes built again reuse them. Safe to call from any thread.
+/// </summary>
+public static class CharacterLooks
+{
+    private const int TextureSize = 64;
+
+    private static readonly Lazy<CharacterSkin[]> BuiltIn = new(() => Draw(StoreContentLoader.Characters.Characters));
+
+    /// <summary>The textures of the built-in characters, in browsing order.</summary>
+    public static IReadOnlyList<CharacterSkin> Skins => BuiltIn.Value;
+
+    /// <summary>Draws the three textures of each character.</summary>
+    public static CharacterSkin[] Draw(IReadOnlyList<CharacterEntry> characters)
+    {
+        ArgumentNullException.ThrowIfNull(characters);
+        var skins = new CharacterSkin[characters.Count];
+        for (int i = 0; i < characters.Count; i++)
+        {
+            var c = characters[i];
+            skins[i] = new CharacterSkin
+            {
+                SkinTexture = Named(TextureGenerator.ValueNoise(TextureSize, 6, 11 + i, c.SkinShade, c.Skin, 3), c.Name + " Skin"),
+                HelmatTexture = Named(TextureGenerator.Grime(TextureSize, c.Helmet, c.HelmetShade, 23 + i), c.Name + " Helmet"),
+                BikeTexture = Named(TextureGenerator.PerlinNoise(TextureSize, 4, 37 + i, c.OutfitShade, c.Outfit), c.Name + " Outfit"),
+            };
+        }
+        return skins;
+    }
+
+    /// <summary>The character selection's records: ratings and price from the list, textures from <paramref name="skins"/>.</summary>
+    public static CharacterSpecs[] Specs(IReadOnlyList<CharacterEntry> characters, IReadOnlyList<CharacterSkin> skins)
+    {
+        ArgumentNullException.ThrowIfNull(characters);
+        ArgumentNullException.ThrowIfNull(skins);
+        var specs = new CharacterSpecs[characters.Count];
+        for (int i = 0; i < characters.Count; i++)
+        {
+            specs[i] = new CharacterSpecs
+            {
+                Speed = characters[i].Speed,
+                Brakes = characters[i].Brakes,
+                RoadGrip = characters[i].Grip,
+                Price = characters[i].Price,
+                SkinTexture = skins[i].SkinTexture,
+                HelmatTexture = skins[i].HelmatTexture,
+                BikeTexture = skins[i].BikeTexture,
+            };
+        }
+        return specs;
+    }
+
+    private static Texture2D Named(Texture2D texture, string name)
+    {
+        texture.Name = name;
+        return texture;
+    }
+}

@@ -1,0 +1,37 @@
+using Shiver.Engine.Core;
+
+namespace Shiver.Game;
+
+/// <summary>
+/// The consent notice: shown on its first frame at most once per install ("Consent") and once per program run
+/// (<see cref="IsOnce"/>). "Consent" is stored the moment the notice shows, before any answer, so closing the game
+/// without answering still counts as shown. Both answers only close the notice; the scene's "I agree" button also
+/// activates the object that records the consent (<see cref="NewBehaviourScript"/>).
+/// </summary>
+public sealed class Experience : GameBehaviour
+{
+    public static bool IsOnce;
+    public GameObject? panel;
+
+    /// <summary>The addresses; <see cref="LearnHow"/> opens the consent notice's privacy-policy page.</summary>
+    public AppLinks Links = AppLinks.Embedded;
+
+    public void experience()
+    {
+        if (IsOnce || Prefs.GetInt("Consent") != 0)
+        {
+            return;
+        }
+        SetActive(panel, true);
+        IsOnce = true;
+        Prefs.SetInt("Consent", 1);
+    }
+
+    public void I_Agree() => SetActive(panel, false);
+
+    public void Not_Agree() => SetActive(panel, false);
+
+    public void LearnHow() => Device.OpenUrl(Links.ConsentPolicyUrl);
+
+    protected override void OnFirstFrame() => experience();
+}

@@ -1,0 +1,396 @@
+using System.Globalization;
+using System.Numerics;
+using Shiver.Engine.Animation;
+using Shiver.Engine.Core;
+using Shiver.Engine.Input;
+using Shiver.Engine.Mathematics;
+using Shiver.Engine.Rendering;
+using Shiver.Engine.UI;
+
+namespace Shiver.Game;
+
+/// <summary>
+/// The character selection's controller: browses <see cref="ModelSpecs"/>, buys the character on show with the stored
+/// "Cash" after a confirmation (or shows the not-enough-cash message), earns <see cref="RewardedCoins"/> through a
+/// rewarded ad, selects an owned character into "EquipedItem" and goes on to the next build index (through the
+/// scene's <see cref="Loading"/> when <see cref="UseLoading"/> is <see cref="SetLoading.yes"/>). The rating bars glide
+/// towards the character on show every frame; escape goes back one build index. Ownership is the shared
+/// "BuyItem_" + index keys. Main thread only.
+/// </summary>
+public sealed class VehicleSelection : GameBehaviour
+{
+    /// <summary>Seconds the loading screen waits after its first 2 before the next scene loads.</summary>
+    public const float TimeToLoad = 5f;
+
+    public SetLoading UseLoading = SetLoading.yes;
+    public int RewardedCoins = 100;
+    public Text? totalCashText;
+    public Text? PriceText;
+    public Text? NameText;
+    public GameObject? buyButton;
+    public GameObject? selectButton;
+    public GameObject? NECMessage;
+    public GameObject? ConfirmBuy;
+    public GameObject? CheckInternet;
+    public GameObject? PermissionForAd;
+    public GameObject? youAreRewarded;
+    public GameObject? nextButton;
+    public GameObject? previousButton;
+    public GameObject? hud;
+    public Vector3 cameraOffset = new(0f, 1f, 0f);
+    public int arrayIndex;
+    public int Items;
+    public Image[] specsSlider = [];
+    public Button? Play;
+    public GameObject? PlayerCharacter;
+    public Material? SkinMaterial;
+    public Material? HelmatMaterial;
+    public Material? BikeMaterial;
+    public CharacterSpecs[] ModelSpecs = [];
+
+    /// <summary>The names shown in <see cref="NameText"/>, one per character (optional scene data).</summary>
+    public string[] Names = [];
+
+    private Action? rewardSuccess;
+    private Action? rewardFail;
+    private bool leaving;
+
+    protected override void OnCreated()
+    {
+        rewardSuccess = RewardSuccessfull;
+        rewardFail = RewardFailed;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        if (ModelSpecs.Length < Items || specsSlider.Length < 3)
+        {
+            Log.Error($"VehicleSelection: {Items} characters need as many ModelSpecs (has {ModelSpecs.Length}) and three rating bars (has {specsSlider.Length})");
+            Items = Math.Min(Items, ModelSpecs.Length);
+        }
+        arrayIndex = Math.Clamp(arrayIndex, 0, Math.Max(0, Items - 1));
+        ShowCash(withSign: false);
+        Time.TimeScale = 1f;
+        Prefs.SetInt("BuyItem_0", 1);
+        SetActive(Play?.GameObject, false);
+        if (Owned(arrayIndex))
+        {
+            SetActive(buyButton, false);
+            SetActive(selectButton, true);
+        }
+        ShowName();
+        NextPreviousBtns();
+    }
+
+    protected override void OnFrame()
+    {
+        if (InputSystem.Of(Runtime).BackKeyDown)
+        {
+            Back_Scene();
+        }
+        if (arrayIndex < 0 || arrayIndex >= ModelSpecs.Length)
+        {
+            return;
+        }
+        var spec = ModelSpecs[arrayIndex];
+        float step = Time.DeltaTime;
+        Glide(0, spec.Speed, step);
+        Glide(1, spec.Brakes, step);
+        Glide(2, spec.RoadGrip, step);
+        if (SkinMaterial is not null)
+        {
+            SkinMaterial.MainTexture = spec.SkinTexture;
+        }
+        if (BikeMaterial is not null)
+        {
+            BikeMaterial.MainTexture = spec.BikeTexture;
+        }
+        if (HelmatMaterial is not null)
+        {
+            HelmatMaterial.MainTexture = spec.HelmatTexture;
+        }
+    }
+
+    public void Next()
+    {
+        PlayerAnim(1);
+        if (arrayIndex < Items - 1)
+        {
+            arrayIndex++;
+            ShowOffer();
+        }
+        NextPreviousBtns();
+        BrowseSound();
+    }
+
+    public void Previous()
+    {
+        PlayerAnim(1);
+        if (arrayIndex > 0)
+        {
+            arrayIndex--;
+            ShowOffer();
+            if (!Owned(arrayIndex))
+            {
+                SetActive(Play?.GameObject, false);
+            }
+        }
+        NextPreviousBtns();
+        BrowseSound();
+    }
+
+    public void NextPreviousBtns()
+    {
+        SetInteractable(nextButton, arrayIndex + 1 != Items);
+        SetInteractable(previousButton, arrayIndex != 0);
+    }
+
+    public void PlayerAnim(int state) => PlayerCharacter?.GetComponent<Animator>()?.SetInteger("State", state);
+
+    public void Buy()
+    {
+        int cash = Prefs.GetInt("Cash");
+        int price = CurrentPrice;
+        if (cash >= price)
+        {
+            SetActive(ConfirmBuy, true);
+        }
+        else
+        {
+            SetActive(NECMessage, true);
+        }
+        ClickSound();
+        SetActive(hud, false);
+    }
+
+    public void Yes()
+    {
+        int price = CurrentPrice;
+        SetText(PriceText, price);
+        Prefs.SetInt("Cash", Prefs.GetInt("Cash") - price);
+        ShowCash(withSign: true);
+        Prefs.SetInt("BuyItem_" + arrayIndex.ToString(CultureInfo.InvariantCulture), 1);
+        Prefs.SetInt(arrayIndex.ToString(CultureInfo.InvariantCulture), 1);
+        SetActive(buyButton, false);
+        SetActive(selectButton, true);
+        SetActive(ConfirmBuy, false);
+        SetActive(hud, true);
+        ClickSound();
+    }
+
+    public void No()
+    {
+        SetActive(hud, true);
+        SetActive(ConfirmBuy, false);
+        ClickSound();
+    }
+
+    public void OKButton()
+    {
+        SetActive(NECMessage, false);
+        SetActive(hud, true);
+        ClickSound();
+    }
+
+    public void Select()
+    {
+        if (Owned(arrayIndex))
+        {
+            Prefs.SetInt("EquipedItem", arrayIndex);
+            Prefs.SetFloat("Speed", arrayIndex < ModelSpecs.Length ? ModelSpecs[arrayIndex].Speed : 0f);
+            Next_Scene();
+            GoSound();
+        }
+    }
+
+    public void Next_Scene()
+    {
+        if (leaving)
+        {
+            return;
+        }
+        int next = Scenes.ActiveScene.BuildIndex + 1;
+        if (UseLoading == SetLoading.no)
+        {
+            leaving = true;
+            Scenes.LoadScene(next);
+        }
+        else if (UseLoading == SetLoading.yes)
+        {
+            leaving = true;
+            if (Live(Loading.instance))
+            {
+                Loading.instance!.LoadingScreen(next, TimeToLoad);
+            }
+            else
+            {
+                Log.Error("VehicleSelection: the scene has no loading screen; loading the next scene at once");
+                Scenes.LoadScene(next);
+            }
+        }
+    }
+
+    public void Back_Scene()
+    {
+        if (leaving)
+        {
+            return;
+        }
+        leaving = true;
+        ClickSound();
+        Scenes.LoadScene(Scenes.ActiveScene.BuildIndex - 1);
+    }
+
+    /// <summary>
+    /// Offers cash for an ad: with the ad adapter, its handshake brings up <see cref="PermissionForAd"/> when an ad is
+    /// ready (or <see cref="CheckInternet"/> when not) and reports the outcome to <see cref="RewardSuccessfull"/> or
+    /// <see cref="RewardFailed"/>; without it the prompt comes up and accepting it shows the connection message.
+    /// </summary>
+    public void WatchVideo()
+    {
+        if (Live(MobAdsNetwork.instance))
+        {
+            MobAdsNetwork.instance!.ShowRewardedAd(rewardSuccess!, rewardFail!, CheckInternet, PermissionForAd);
+        }
+        else
+        {
+            SetActive(PermissionForAd, true);
+        }
+        ClickSound();
+    }
+
+    /// <summary>Accepts the ad prompt: shows the ad through the adapter, or the connection message when offline or without an ad.</summary>
+    public void WatchVideo_yes()
+    {
+        if (!IsOnline || !Live(MobAdsNetwork.instance))
+        {
+            SetActive(CheckInternet, true);
+            SetActive(PermissionForAd, false);
+        }
+        else
+        {
+            MobAdsNetwork.instance!.ShowRewardedVideoSelection();
+        }
+        ClickSound();
+    }
+
+    public void WatchVideo_No()
+    {
+        SetActive(PermissionForAd, false);
+        SetActive(CheckInternet, false);
+        ClickSound();
+    }
+
+    public void RewardSuccessfull()
+    {
+        SetActive(PermissionForAd, false);
+        ClickSound();
+        AdReward();
+    }
+
+    public void AdReward()
+    {
+        Prefs.SetInt("Cash", Prefs.GetInt("Cash") + RewardedCoins);
+        ShowCash(withSign: true);
+        SetActive(youAreRewarded, true);
+    }
+
+    public void RewardFailed()
+    {
+        ClickSound();
+        SetActive(CheckInternet, true);
+    }
+
+    public void Ok_CheckInternet()
+    {
+        ClickSound();
+        SetActive(CheckInternet, false);
+    }
+
+    /// <summary>Closes the reward confirmation.</summary>
+    public void Ok_Rewarded()
+    {
+        ClickSound();
+        SetActive(youAreRewarded, false);
+    }
+
+    private int CurrentPrice => arrayIndex >= 0 && arrayIndex < ModelSpecs.Length ? ModelSpecs[arrayIndex].Price : 0;
+
+    private void ShowOffer()
+    {
+        SetText(PriceText, CurrentPrice);
+        bool owned = Owned(arrayIndex);
+        SetActive(buyButton, !owned);
+        SetActive(selectButton, owned);
+        ShowName();
+    }
+
+    private void ShowName()
+    {
+        if (NameText is not null && arrayIndex >= 0 && arrayIndex < Names.Length)
+        {
+            NameText.Value = Names[arrayIndex];
+        }
+    }
+
+    private bool Owned(int index) => Prefs.GetInt("BuyItem_" + index.ToString(CultureInfo.InvariantCulture)) == 1;
+
+    private void Glide(int bar, float rating, float step)
+    {
+        var image = bar < specsSlider.Length ? specsSlider[bar] : null;
+        if (image is not null)
+        {
+            image.FillAmount = GameMath.Lerp(image.FillAmount, rating / 100f, step);
+        }
+    }
+
+    private void ShowCash(bool withSign)
+    {
+        if (totalCashText is not null)
+        {
+            string cash = Prefs.GetInt("Cash").ToString(CultureInfo.InvariantCulture);
+            totalCashText.Value = withSign ? "$ " + cash : cash;
+        }
+    }
+
+    private static void SetText(Text? label, int value)
+    {
+        if (label is not null)
+        {
+            label.Value = value.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private static void SetInteractable(GameObject? holder, bool value)
+    {
+        var button = holder?.GetComponent<Button>();
+        if (button is not null)
+        {
+            button.Interactable = value;
+        }
+    }
+
+    private static void ClickSound()
+    {
+        if (Live(SoundsManager.instance))
+        {
+            SoundsManager.instance!.ButtonSound?.Play();
+        }
+    }
+
+    private static void BrowseSound()
+    {
+        if (Live(SoundsManager.instance))
+        {
+            SoundsManager.instance!.N_P_ButtonSound?.Play();
+        }
+    }
+
+    private static void GoSound()
+    {
+        if (Live(SoundsManager.instance))
+        {
+            SoundsManager.instance!.PlayButtonSound?.Play();
+        }
+    }
+}

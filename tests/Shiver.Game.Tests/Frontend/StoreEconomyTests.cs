@@ -1,0 +1,91 @@
+namespace Shiver.Game.Tests.Frontend;
+
+/// <summary>The economy the character selection and the item store share: cash, prices and the "BuyItem_" keys.</summary>
+public sealed class StoreEconomyTests
+{
+    /// <summary>How to reach and buy entry 1 of a screen (its price comes from the built-in lists).</summary>
+    public sealed record Screen(string Scene, string Next, string Buy, string Yes, int Price);
+
+    private static readonly Screen Characters = new(SceneNames.CharacterSelection, "Next", "Buy", "BuyYes", StoreContentLoader.Characters.Characters[1].Price);
+    private static readonly Screen Store = new(SceneNames.ItemStore, "StoreNext", "StoreBuy", "StoreYes", StoreContentLoader.Items[1].Price);
+
+    public static TheoryData<string> Scenes => new() { SceneNames.CharacterSelection, SceneNames.ItemStore };
+
+    public static TheoryData<string, int, bool> Purchases => new()
+    {
+        { SceneNames.CharacterSelection, 0, true },
+        { SceneNames.CharacterSelection, -1, false },
+        { SceneNames.ItemStore, 0, true },
+        { SceneNames.ItemStore, -1, false },
+    };
+
+    private static Screen Of(string scene) => scene == SceneNames.ItemStore ? Store : Characters;
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Opening_owns_the_first_entry_and_shows_the_cash_as_a_bare_number(string scene)
+    {
+        using var screens = new StoreScreens();
+        screens.Prefs.SetInt("Cash", 120);
+        screens.Open(scene);
+        Assert.Equal(1, screens.Prefs.GetInt("BuyItem_0"));
+        Assert.Equal("120", screens.Text("TotalCash"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Purchases))]
+    public void Exactly_the_price_buys_and_one_less_does_not(string scene, int cashOverPrice, bool buys)
+    {
+        var screen = Of(scene);
+        using var screens = new StoreScreens();
+        screens.Prefs.SetInt("Cash", screen.Price + cashOverPrice);
+        screens.Open(scene);
+        screens.Click(screen.Next);
+        screens.Click(screen.Buy);
+
+        Assert.Equal(buys, screens.Shown("ConfirmBuy"));
+        Assert.Equal(!buys, screens.Shown("NotEnoughCash"));
+        if (buys)
+        {
+            screens.Click(screen.Yes);
+            Assert.Equal(0, screens.Prefs.GetInt("Cash"));
+            Assert.Equal("$ 0", screens.Text("TotalCash"));
+            Assert.Equal(1, screens.Prefs.GetInt("BuyItem_1"));
+            Assert.False(screens.Shown("ConfirmBuy"));
+        }
+        else
+        {
+            Assert.Equal(screen.Price - 1, screens.Prefs.GetInt("Cash"));
+            Assert.Equal(0, screens.Prefs.GetInt("BuyItem_1"));
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void What_one_screen_bought_shows_as_owned_at_the_same_index_in_the_other(string buyIn)
+    {
+        var seller = Of(buyIn);
+        using var screens = new StoreScreens();
+        screens.Prefs.SetInt("Cash", 5000);
+        screens.Open(seller.Scene);
+        screens.Click(seller.Next);
+        screens.Click(seller.Buy);
+        screens.Click(seller.Yes);
+
+        var other = buyIn == SceneNames.ItemStore ? Characters : Store;
+        screens.Open(other.Scene);
+        screens.Click(other.Next);
+        if (other == Store)
+        {
+            Assert.True(screens.Shown("StoreEquip"));
+            Assert.False(screens.Shown("StoreBuy"));
+            Assert.False(screens.Shown("Item_1/PriceBadge"));
+        }
+        else
+        {
+            Assert.True(screens.Shown("Select"));
+            Assert.False(screens.Shown("Buy"));
+        }
+        Assert.Equal(5000 - seller.Price, screens.Prefs.GetInt("Cash"));
+    }
+}
