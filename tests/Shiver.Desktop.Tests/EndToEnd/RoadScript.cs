@@ -3,10 +3,14 @@ namespace Shiver.Desktop.Tests.EndToEnd;
 /// <summary>The script of a new player's road, its screenshots and the analytics events it must leave, in order.</summary>
 internal static class RoadScript
 {
-    public static readonly string[] Screenshots = ["demo.png", "splash.png", "menu.png", "story.png", "play.png", "next-story.png"];
+    public static readonly string[] Screenshots =
+        ["demo.png", "splash.png", "privacy.png", "menu.png", "modes.png", "character.png", "levels.png", "story.png", "play.png", "next-story.png"];
 
     public static readonly string[] ExpectedEvents =
     [
+        "MainMenu NewUserAtMainMenu=None",
+        "MainMenu PlayButtonClicked=None",
+        "LevelsSelection LevelsSelected=Selected Level =1",
         "GamePlay GamePlayStartWithLevel=GamePlayStartWithLevel =0",
         "GamePlay LevelCompleted=Level Completed 0",
         "GamePlay NextLevelClicked=Next Level Number 1",
@@ -34,10 +38,35 @@ internal static class RoadScript
         screenshot splash.png
         wait 5
         expect-scene 02_MainMenu
+        wait 1
+        screenshot privacy.png
+        wait 0.2
+        click PrivacyAccept
+        wait 1
+        click ConsentAgree
+        wait 1
         screenshot menu.png
         wait 0.2
-        click Mode_City
         click Play
+        wait 2
+        expect-scene ModeSelection
+        click Mode_City
+        wait 0.5
+        screenshot modes.png
+        wait 0.2
+        click Play
+        wait 2
+        expect-scene CharacterSelection
+        screenshot character.png
+        wait 0.2
+        click Select
+        wait 8
+        expect-scene LevelSelection
+        screenshot levels.png
+        wait 0.2
+        click Level_1
+        wait 0.5
+        click Go
         wait 7
         expect-scene 04_GamePlay
         wait 2

@@ -40,6 +40,9 @@ public sealed class RoadTests(DisplayFixture display) : IDisposable
             Assert.Equal(1, store.GetInt("levels_0_1"));
             Assert.True(store.GetInt("Cash") >= 100, $"cash {store.GetInt("Cash")}");
             Assert.Equal(1, store.GetInt("FirstTime"));
+            Assert.Equal(1, store.GetInt("Privacy"));
+            Assert.Equal(1, store.GetInt("ConsentSet"));
+            Assert.Equal(1, store.GetInt("BuyItem_0"));
         }
 
         var events = new List<string>();
