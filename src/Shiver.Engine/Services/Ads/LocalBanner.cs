@@ -1,18 +1,8 @@
 namespace Shiver.Engine.Services.Ads;
 
 /// <summary>The local network's banner: on screen while loaded and shown.</summary>
-internal sealed class LocalBanner(LocalAdNetwork network, string unitId, AdPosition position) : LocalAd(network, unitId), IBannerAd
+internal sealed class LocalBanner(LocalAdNetwork network, string unitId, AdPosition position) : LocalFiveEventAd(network, unitId), IBannerAd
 {
-    public event EventHandler<EventArgs>? OnAdLoaded;
-
-    public event EventHandler<AdErrorEventArgs>? OnAdFailedToLoad;
-
-    public event EventHandler<EventArgs>? OnAdOpening;
-
-    public event EventHandler<EventArgs>? OnAdClosed;
-
-    public event EventHandler<EventArgs>? OnAdLeavingApplication;
-
     public AdPosition Position { get; } = position;
 
     public override string FormatName => "banner";
@@ -35,28 +25,4 @@ internal sealed class LocalBanner(LocalAdNetwork network, string unitId, AdPosit
     public void Hide() => Shown = false;
 
     public void Destroy() => Network.Destroy(this);
-
-    public override void Raise(AdEventKind kind, string? message, AdReward? reward)
-    {
-        switch (kind)
-        {
-            case AdEventKind.Loaded:
-                OnAdLoaded?.Invoke(this, EventArgs.Empty);
-                break;
-            case AdEventKind.FailedToLoad:
-                OnAdFailedToLoad?.Invoke(this, new AdErrorEventArgs(message ?? string.Empty));
-                break;
-            case AdEventKind.Opening:
-                OnAdOpening?.Invoke(this, EventArgs.Empty);
-                break;
-            case AdEventKind.Closed:
-                OnAdClosed?.Invoke(this, EventArgs.Empty);
-                break;
-            case AdEventKind.LeavingApplication:
-                OnAdLeavingApplication?.Invoke(this, EventArgs.Empty);
-                break;
-            default:
-                break;
-        }
-    }
 }
