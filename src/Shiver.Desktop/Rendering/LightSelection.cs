@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shiver.Engine.Mathematics;
 using Shiver.Engine.Rendering;
 
 namespace Shiver.Desktop.Rendering;
@@ -34,7 +35,7 @@ internal sealed class LightSelection
     public void Select(IReadOnlyList<Light> lights, Vector3 cameraPosition)
     {
         Count = 0;
-        DirectionalDirection = -Vector3.UnitY;
+        DirectionalDirection = -WorldAxes.Up;
         DirectionalColor = Vector3.Zero;
         float brightest = 0f;
         for (int i = 0; i < lights.Count; i++)

@@ -40,7 +40,7 @@ public sealed class AnimatorMotion
     public float BobFrequency { get; init; } = 1f;
 
     /// <summary>Direction of the bob in the parent's space; up by default.</summary>
-    public Vector3 BobAxis { get; init; } = Vector3.UnitY;
+    public Vector3 BobAxis { get; init; } = WorldAxes.Up;
 
     /// <summary>Angle of the sway either side of rest, in degrees; 0 (none) by default.</summary>
     public float SwayDegrees { get; init; }

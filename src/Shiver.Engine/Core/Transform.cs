@@ -85,7 +85,7 @@ public sealed class Transform : Component
     }
 
     /// <summary>The object's up axis (y) in the world.</summary>
-    public Vector3 Up => Vector3.Transform(Vector3.UnitY, WorldRotation);
+    public Vector3 Up => Vector3.Transform(WorldAxes.Up, WorldRotation);
 
     /// <summary>The object's right axis (x) in the world.</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, WorldRotation);
@@ -224,7 +224,7 @@ public sealed class Transform : Component
     public void Rotate(Vector3 axis, float degrees) => WorldRotation = Rotation.AngleAxis(degrees, axis) * WorldRotation;
 
     /// <summary>Turns the forward axis towards a world point, keeping world up as the hint.</summary>
-    public void LookAt(Vector3 worldPoint) => LookAt(worldPoint, Vector3.UnitY);
+    public void LookAt(Vector3 worldPoint) => LookAt(worldPoint, WorldAxes.Up);
 
     /// <summary>Turns the forward axis towards a world point with an up hint.</summary>
     public void LookAt(Vector3 worldPoint, Vector3 up)

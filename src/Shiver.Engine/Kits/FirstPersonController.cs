@@ -278,7 +278,7 @@ public sealed class FirstPersonController : Behaviour
         {
             VerticalSpeed = MathF.Max(VerticalSpeed + (Gravity * dt), -MathF.Abs(TerminalFallSpeed));
         }
-        var motion = horizontal + (Vector3.UnitY * (VerticalSpeed * dt));
+        var motion = horizontal + (WorldAxes.Up * (VerticalSpeed * dt));
         if (wasGrounded && VerticalSpeed <= 0f)
         {
             // Follow the ground down a slope instead of stepping off it into the air.

@@ -12,7 +12,7 @@ public static class Rotation
     public static Quaternion Euler(float x, float y, float z)
     {
         var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * GameMath.Deg2Rad);
-        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * GameMath.Deg2Rad);
+        var qy = Quaternion.CreateFromAxisAngle(WorldAxes.Up, y * GameMath.Deg2Rad);
         var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * GameMath.Deg2Rad);
         return Quaternion.Normalize(qy * qx * qz);
     }
@@ -71,7 +71,7 @@ public static class Rotation
         if (r.LengthSquared() < 1e-12f)
         {
             // Looking straight along the up hint: pick any right that is perpendicular.
-            r = Vector3.Cross(MathF.Abs(f.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX, f);
+            r = Vector3.Cross(MathF.Abs(f.Y) < 0.99f ? WorldAxes.Up : Vector3.UnitX, f);
         }
         r = Vector3.Normalize(r);
         var u = Vector3.Cross(f, r);
@@ -85,7 +85,7 @@ public static class Rotation
     }
 
     /// <summary>Look rotation with world up as the hint.</summary>
-    public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
+    public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, WorldAxes.Up);
 
     /// <summary>Normalised lerp with t clamped to [0, 1], taking the short way round.</summary>
     public static Quaternion Lerp(Quaternion a, Quaternion b, float t) => Quaternion.Normalize(Quaternion.Lerp(a, b, GameMath.Clamp01(t)));

@@ -121,7 +121,7 @@ public sealed class CharacterController : Collider
         float r = MathF.Abs(Radius) * MathF.Max(scale.X, scale.Z);
         float half = MathF.Max(0f, (MathF.Abs(Height) * scale.Y * 0.5f) - r);
         var c = Vector3.Transform(Center, m);
-        return ColliderShape.Capsule(c - (Vector3.UnitY * half), c + (Vector3.UnitY * half), r + extra);
+        return ColliderShape.Capsule(c - (WorldAxes.Up * half), c + (WorldAxes.Up * half), r + extra);
     }
 
     /// <summary>Pushes the capsule at <paramref name="position"/> out of the candidates and bends the rest of the motion along what it touched.</summary>
@@ -148,12 +148,12 @@ public sealed class CharacterController : Collider
                 if (normal.Y >= walkable && normal.Y > 0.05f)
                 {
                     // Ground: lift straight up, so walking keeps its pace up a slope and standing does not slide down it.
-                    push = Vector3.UnitY * (depth / normal.Y);
+                    push = WorldAxes.Up * (depth / normal.Y);
                     flags |= CollisionFlags.Below;
                 }
                 else if (normal.Y > 0.2f && IsLedge(other, point, level / levelLength, position.Y + low.Y - r, walkable))
                 {
-                    push = Vector3.UnitY * MathF.Min(depth / normal.Y, StepOffset);
+                    push = WorldAxes.Up * MathF.Min(depth / normal.Y, StepOffset);
                     flags |= CollisionFlags.Below;
                 }
                 else if (normal.Y > 0.05f && levelLength > 0.3f)
@@ -194,8 +194,8 @@ public sealed class CharacterController : Collider
             return false;
         }
         const float Reach = 0.02f;
-        var origin = point - (outward * Reach) + (Vector3.UnitY * stepOffset);
-        if (!ShapeGeometry.Raycast(other.Shape, origin, -Vector3.UnitY, stepOffset + Reach, out float distance, out var top) || top.Y < walkable)
+        var origin = point - (outward * Reach) + (WorldAxes.Up * stepOffset);
+        if (!ShapeGeometry.Raycast(other.Shape, origin, -WorldAxes.Up, stepOffset + Reach, out float distance, out var top) || top.Y < walkable)
         {
             return false;
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shiver.Engine.Core;
+using Shiver.Engine.Mathematics;
 
 namespace Shiver.Engine.Physics;
 
@@ -103,7 +104,7 @@ internal struct ColliderShape
         var y = ry - (axisX * Vector3.Dot(ry, axisX));
         if (y.LengthSquared() < 1e-12f)
         {
-            y = MathF.Abs(axisX.Y) < 0.9f ? Vector3.UnitY - (axisX * axisX.Y) : Vector3.UnitZ - (axisX * axisX.Z);
+            y = MathF.Abs(axisX.Y) < 0.9f ? WorldAxes.Up - (axisX * axisX.Y) : Vector3.UnitZ - (axisX * axisX.Z);
         }
         axisY = Vector3.Normalize(y);
         axisZ = Vector3.Cross(axisX, axisY);

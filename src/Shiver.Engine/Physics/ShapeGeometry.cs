@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shiver.Engine.Mathematics;
 
 namespace Shiver.Engine.Physics;
 
@@ -70,13 +71,13 @@ internal static class ShapeGeometry
         float reach = a.Radius + b.Radius;
         if (distanceSquared >= reach * reach)
         {
-            normal = Vector3.UnitY;
+            normal = WorldAxes.Up;
             depth = 0f;
             point = onB;
             return false;
         }
         float distance = MathF.Sqrt(distanceSquared);
-        normal = distance > 1e-6f ? d / distance : Vector3.UnitY;
+        normal = distance > 1e-6f ? d / distance : WorldAxes.Up;
         depth = reach - distance;
         point = onB + (normal * b.Radius);
         return true;
@@ -95,7 +96,7 @@ internal static class ShapeGeometry
             float distance = MathF.Sqrt(distanceSquared);
             if (distance >= r)
             {
-                normal = Vector3.UnitY;
+                normal = WorldAxes.Up;
                 depth = 0f;
                 point = box.ToWorld(onBox);
                 return false;
@@ -210,8 +211,8 @@ internal static class ShapeGeometry
     {
         var t = b.Center - a.Center;
         float best = float.PositiveInfinity;
-        var bestAxis = Vector3.UnitY;
-        normal = Vector3.UnitY;
+        var bestAxis = WorldAxes.Up;
+        normal = WorldAxes.Up;
         depth = 0f;
         point = b.Center;
         for (int i = 0; i < 3; i++)
@@ -340,7 +341,7 @@ internal static class ShapeGeometry
         int enterAxis = 0;
         float enterSign = 1f;
         distance = 0f;
-        normal = Vector3.UnitY;
+        normal = WorldAxes.Up;
         for (int k = 0; k < 3; k++)
         {
             float ok = Component(o, k);
@@ -382,7 +383,7 @@ internal static class ShapeGeometry
     private static bool RayCapsule(in ColliderShape capsule, Vector3 origin, Vector3 direction, out float distance, out Vector3 normal)
     {
         distance = 0f;
-        normal = Vector3.UnitY;
+        normal = WorldAxes.Up;
         float r = capsule.Radius;
         if (Vector3.DistanceSquared(origin, ClosestOnSegment(capsule.A, capsule.B, origin)) < r * r)
         {

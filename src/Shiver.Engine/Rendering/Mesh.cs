@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shiver.Engine.Core;
+using Shiver.Engine.Mathematics;
 
 namespace Shiver.Engine.Rendering;
 
@@ -170,7 +171,7 @@ public sealed class Mesh
         for (int i = 0; i < result.Length; i++)
         {
             float length = result[i].Length();
-            result[i] = length > 0f ? result[i] / length : Vector3.UnitY;
+            result[i] = length > 0f ? result[i] / length : WorldAxes.Up;
         }
         return result;
     }

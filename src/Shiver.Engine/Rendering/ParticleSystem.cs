@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shiver.Engine.Core;
+using Shiver.Engine.Mathematics;
 
 namespace Shiver.Engine.Rendering;
 
@@ -316,7 +317,7 @@ public sealed class ParticleSystem : Behaviour
                     var p = random.InsideUnitSphere();
                     position = p * ShapeRadius;
                     float length = p.Length();
-                    direction = length > 1e-5f ? p / length : Vector3.UnitY;
+                    direction = length > 1e-5f ? p / length : WorldAxes.Up;
                     break;
                 }
             case ParticleShape.Box:

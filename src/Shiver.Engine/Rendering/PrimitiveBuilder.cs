@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shiver.Engine.Mathematics;
 
 namespace Shiver.Engine.Rendering;
 
@@ -13,26 +14,26 @@ internal sealed class PrimitiveBuilder
     public static Mesh Cube()
     {
         var b = new PrimitiveBuilder();
-        b.Face(Vector3.UnitX, Vector3.UnitY);
-        b.Face(-Vector3.UnitX, Vector3.UnitY);
-        b.Face(Vector3.UnitY, Vector3.UnitZ);
-        b.Face(-Vector3.UnitY, -Vector3.UnitZ);
-        b.Face(Vector3.UnitZ, Vector3.UnitY);
-        b.Face(-Vector3.UnitZ, Vector3.UnitY);
+        b.Face(Vector3.UnitX, WorldAxes.Up);
+        b.Face(-Vector3.UnitX, WorldAxes.Up);
+        b.Face(WorldAxes.Up, Vector3.UnitZ);
+        b.Face(-WorldAxes.Up, -Vector3.UnitZ);
+        b.Face(Vector3.UnitZ, WorldAxes.Up);
+        b.Face(-Vector3.UnitZ, WorldAxes.Up);
         return b.Build("Cube");
     }
 
     public static Mesh Quad()
     {
         var b = new PrimitiveBuilder();
-        b.Grid(Vector3.Zero, Vector3.UnitX * 0.5f, Vector3.UnitY * 0.5f, -Vector3.UnitZ, 1);
+        b.Grid(Vector3.Zero, Vector3.UnitX * 0.5f, WorldAxes.Up * 0.5f, -Vector3.UnitZ, 1);
         return b.Build("Quad");
     }
 
     public static Mesh Plane(float size, int cells)
     {
         var b = new PrimitiveBuilder();
-        b.Grid(Vector3.Zero, Vector3.UnitX * (size * 0.5f), Vector3.UnitZ * (size * 0.5f), Vector3.UnitY, cells);
+        b.Grid(Vector3.Zero, Vector3.UnitX * (size * 0.5f), Vector3.UnitZ * (size * 0.5f), WorldAxes.Up, cells);
         return b.Build("Plane");
     }
 
@@ -59,8 +60,8 @@ internal sealed class PrimitiveBuilder
             float phi = MathF.Tau * j / segments;
             var n = new Vector3(MathF.Cos(phi), 0f, MathF.Sin(phi));
             float u = (float)j / segments;
-            b.Vertex((n * 0.5f) + Vector3.UnitY, n, new Vector2(u, 1f));
-            b.Vertex((n * 0.5f) - Vector3.UnitY, n, new Vector2(u, 0f));
+            b.Vertex((n * 0.5f) + WorldAxes.Up, n, new Vector2(u, 1f));
+            b.Vertex((n * 0.5f) - WorldAxes.Up, n, new Vector2(u, 0f));
         }
         for (int j = 0; j < segments; j++)
         {
@@ -68,8 +69,8 @@ internal sealed class PrimitiveBuilder
             b.Triangle(top, bottom, nextBottom);
             b.Triangle(top, nextBottom, nextTop);
         }
-        b.Cap(segments, 1f, Vector3.UnitY);
-        b.Cap(segments, -1f, -Vector3.UnitY);
+        b.Cap(segments, 1f, WorldAxes.Up);
+        b.Cap(segments, -1f, -WorldAxes.Up);
         return b.Build("Cylinder");
     }
 

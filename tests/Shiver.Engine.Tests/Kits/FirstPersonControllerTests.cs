@@ -152,7 +152,7 @@ public sealed class FirstPersonControllerTests
         ramp.Transform.WorldRotation = Rotation.Euler(-degrees, 0f, 0f);
         var along = ramp.Transform.Forward;
         ramp.Transform.Position = (along * (length * 0.5f)) - (ramp.Transform.Up * 0.1f);
-        f.Player.Teleport(along * 3f + Vector3.UnitY * 0.5f, Quaternion.Identity);
+        f.Player.Teleport(along * 3f + WorldAxes.Up * 0.5f, Quaternion.Identity);
         f.Settle();
 
         float startY = f.Position.Y;

@@ -105,7 +105,7 @@ public class MathHelperTests
         var dir = Vector3.Normalize(new Vector3(1, 0.5f, -2));
         var q = Rotation.LookRotation(dir);
         AssertClose(dir, Vector3.Transform(Vector3.UnitZ, q));
-        Assert.True(Vector3.Transform(Vector3.UnitY, q).Y > 0f);
+        Assert.True(Vector3.Transform(WorldAxes.Up, q).Y > 0f);
         Assert.Equal(Quaternion.Identity, Rotation.LookRotation(Vector3.Zero));
     }
 

@@ -88,7 +88,7 @@ public sealed class CharacterControllerTests
         Assert.Equal(CollisionFlags.Below | CollisionFlags.Sides, flags);
         Assert.Equal([floor, wall], log.Hits.Select(h => h.Collider));
         var onFloor = log.Hits[0];
-        RaycastTests.AssertClose(Vector3.UnitY, onFloor.Normal);
+        RaycastTests.AssertClose(WorldAxes.Up, onFloor.Normal);
         Assert.Equal(0f, onFloor.Point.Y, 3);
         var onWall = log.Hits[1];
         RaycastTests.AssertClose(-Vector3.UnitX, onWall.Normal);

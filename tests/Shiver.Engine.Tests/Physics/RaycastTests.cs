@@ -94,7 +94,7 @@ public sealed class RaycastTests
         // Inside the axis-aligned bounds but outside the turned box, a vertical ray passes by.
         var cornerOfBounds = new Vector3(3.7f, 0f, 1.3f);
         Assert.True(box.Bounds.Contains(cornerOfBounds));
-        Assert.False(f.World.Raycast(cornerOfBounds - (Vector3.UnitY * 5f), Vector3.UnitY, out _));
+        Assert.False(f.World.Raycast(cornerOfBounds - (WorldAxes.Up * 5f), WorldAxes.Up, out _));
     }
 
     [Theory]

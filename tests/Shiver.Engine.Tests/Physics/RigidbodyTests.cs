@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shiver.Engine.Core;
+using Shiver.Engine.Mathematics;
 using Shiver.Engine.Physics;
 
 namespace Shiver.Engine.Tests.Physics;
@@ -77,11 +78,11 @@ public sealed class RigidbodyTests
 
         var onCrate = Assert.Single(crateLog.Collisions);
         Assert.Same(floor, onCrate.Collider);
-        RaycastTests.AssertClose(Vector3.UnitY, onCrate.Normal);
+        RaycastTests.AssertClose(WorldAxes.Up, onCrate.Normal);
         Assert.Equal(0f, onCrate.Point.Y, 2);
         var onFloor = Assert.Single(floorLog.Collisions);
         Assert.Same(crate, onFloor.Collider);
-        RaycastTests.AssertClose(-Vector3.UnitY, onFloor.Normal);
+        RaycastTests.AssertClose(-WorldAxes.Up, onFloor.Normal);
         Assert.Empty(crateLog.Entered);
     }
 

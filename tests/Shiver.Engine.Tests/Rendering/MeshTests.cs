@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shiver.Engine.Mathematics;
 using Shiver.Engine.Rendering;
 
 namespace Shiver.Engine.Tests.Rendering;
@@ -63,7 +64,7 @@ public class MeshTests
 
         var copy = new Mesh(Mesh.Cube);
         int version = copy.Version;
-        copy.SetVertices([Vector3.Zero, Vector3.UnitX, Vector3.UnitY]);
+        copy.SetVertices([Vector3.Zero, Vector3.UnitX, WorldAxes.Up]);
         copy.SetTriangles([0, 1, 2]);
 
         Assert.True(copy.Version > version);
@@ -78,7 +79,7 @@ public class MeshTests
     public void Bad_triangle_indices_are_refused_with_a_clear_message(int[] indices, string message)
     {
         var mesh = new Mesh("Custom");
-        mesh.SetVertices([Vector3.Zero, Vector3.UnitX, Vector3.UnitY]);
+        mesh.SetVertices([Vector3.Zero, Vector3.UnitX, WorldAxes.Up]);
 
         var error = Assert.Throws<ArgumentException>(() => mesh.SetTriangles(indices));
 

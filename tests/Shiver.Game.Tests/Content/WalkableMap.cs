@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shiver.Engine.Core;
+using Shiver.Engine.Mathematics;
 using Shiver.Engine.Physics;
 
 namespace Shiver.Game.Tests.Content;
@@ -110,7 +111,7 @@ internal sealed class WalkableMap
             {
                 continue;
             }
-            if (collider.Raycast(origin, -Vector3.UnitY, out var hit, 1f))
+            if (collider.Raycast(origin, -WorldAxes.Up, out var hit, 1f))
             {
                 nearest = MathF.Min(nearest, hit.Distance);
             }

@@ -126,7 +126,7 @@ internal static class BeachEnvironment
         kit.TiltedBox("Ladder", t, new Vector3(0f, 1.2f, -1.7f), new Vector3(0.6f, 2.6f, 0.06f), new Vector3(-20f, 0f, 0f), white);
         kit.Post("Flag Pole", t, new Vector3(1.1f, 4.2f, 1.1f), 0.05f, 1.6f, white);
         var flag = kit.Box("Flag", t, new Vector3(1.4f, 5.5f, 1.1f), new Vector3(0.55f, 0.35f, 0.02f), kit.Plain(new Color(0.5f, 0.05f, 0.04f)));
-        kit.Motion(flag, "Flutter", new AnimatorMotion { SwayDegrees = 12f, SwayFrequency = 0.9f, SwayAxis = Vector3.UnitY });
+        kit.Motion(flag, "Flutter", new AnimatorMotion { SwayDegrees = 12f, SwayFrequency = 0.9f, SwayAxis = WorldAxes.Up });
         var watcher = PropBuilder.Build(kit, t, PropKind.Figure, new Vector2(0f, 0.4f), 2.5f, 180f);
         watcher.GetComponent<Apparition>()!.VanishDistance = 11f;
 

@@ -50,7 +50,7 @@ internal static class MarkerBuilder
         kit.Post("Halo", marker.Transform, Vector3.Zero, 0.9f, beamHeight * 0.8f, kit.Additive(color.WithAlpha(0.07f)));
         var crystal = kit.Group("Crystal", marker.Transform, new Vector3(0f, 1.7f, 0f));
         kit.TiltedBox("Shard", crystal.Transform, Vector3.Zero, new Vector3(0.22f, 0.22f, 0.22f), new Vector3(45f, 0f, 45f), kit.Glow(color));
-        kit.Motion(crystal, "Float", new AnimatorMotion { BobAmplitude = 0.12f, BobFrequency = 0.5f, SwayDegrees = 40f, SwayFrequency = 0.15f, SwayAxis = Vector3.UnitY });
+        kit.Motion(crystal, "Float", new AnimatorMotion { BobAmplitude = 0.12f, BobFrequency = 0.5f, SwayDegrees = 40f, SwayFrequency = 0.15f, SwayAxis = WorldAxes.Up });
         kit.Point("Glow", marker.Transform, new Vector3(0f, 1.4f, 0f), color, 0.9f, 5f);
         return marker;
     }

@@ -57,7 +57,7 @@ internal static class PropBuilder
         kit.Ball("Hair", head.Transform, new Vector3(0f, 0.03f, -0.03f), new Vector3(0.21f, 0.2f, 0.19f), hair);
         kit.Ball("Eye", head.Transform, new Vector3(-0.04f, 0.01f, 0.085f), new Vector3(0.035f, 0.04f, 0.02f), eye);
         kit.Ball("Eye", head.Transform, new Vector3(0.04f, 0.01f, 0.085f), new Vector3(0.035f, 0.04f, 0.02f), eye);
-        kit.Motion(parent.GameObject, "Watch", new AnimatorMotion { Target = "Head", SwayDegrees = 24f, SwayFrequency = 0.07f, SwayAxis = Vector3.UnitY });
+        kit.Motion(parent.GameObject, "Watch", new AnimatorMotion { Target = "Head", SwayDegrees = 24f, SwayFrequency = 0.07f, SwayAxis = WorldAxes.Up });
     }
 
     private static void Figure(ContentKit kit, GameObject prop)
