@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Shiver.Engine.Mathematics;
 using Shiver.Engine.Services.Ads;
 
 namespace Shiver.Desktop.Ads;
@@ -17,13 +18,13 @@ internal readonly record struct AdOverlayLayout(float Scale, Rectangle Banner, R
     {
         float w = Math.Max(width, 1);
         float h = Math.Max(height, 1);
-        float scale = MathF.Sqrt(w / 1280f * (h / 720f));
-        float bannerHeight = MathF.Round(BannerHeight * scale);
+        float scale = FloatMath.Sqrt(w / 1280f * (h / 720f));
+        float bannerHeight = FloatMath.Round(BannerHeight * scale);
         var banner = new Rectangle(0f, bannerPosition == AdPosition.Top ? 0f : h - bannerHeight, w, bannerHeight);
-        float cardWidth = MathF.Min(w * 0.8f, 760f * scale);
-        float cardHeight = MathF.Min(h * 0.8f, 460f * scale);
-        var card = new Rectangle(MathF.Round((w - cardWidth) * 0.5f), MathF.Round((h - cardHeight) * 0.5f), MathF.Round(cardWidth), MathF.Round(cardHeight));
-        float radius = MathF.Round(22f * scale);
+        float cardWidth = FloatMath.Min(w * 0.8f, 760f * scale);
+        float cardHeight = FloatMath.Min(h * 0.8f, 460f * scale);
+        var card = new Rectangle(FloatMath.Round((w - cardWidth) * 0.5f), FloatMath.Round((h - cardHeight) * 0.5f), FloatMath.Round(cardWidth), FloatMath.Round(cardHeight));
+        float radius = FloatMath.Round(22f * scale);
         var close = new Vector2(card.X + card.Width - radius - (14f * scale), card.Y + radius + (14f * scale));
         return new AdOverlayLayout(scale, banner, card, close, radius);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Shiver.Desktop.Ui;
 using Shiver.Engine.Core;
+using Shiver.Engine.Mathematics;
 using Shiver.Engine.Services;
 using Shiver.Engine.Services.Ads;
 using Color = Raylib_cs.Color;
@@ -117,13 +118,13 @@ internal sealed class AdOverlayRenderer : IDisposable
         var strip = layout.Banner;
         float s = layout.Scale;
         Raylib.DrawRectangleRec(strip, Marker);
-        Raylib.DrawRectangleRec(new Rectangle(strip.X, strip.Y + strip.Height - MathF.Max(1f, MathF.Round(2f * s)), strip.Width, MathF.Max(1f, MathF.Round(2f * s))), MarkerText);
+        Raylib.DrawRectangleRec(new Rectangle(strip.X, strip.Y + strip.Height - FloatMath.Max(1f, FloatMath.Round(2f * s)), strip.Width, FloatMath.Max(1f, FloatMath.Round(2f * s))), MarkerText);
         float middle = strip.Y + (strip.Height * 0.5f);
-        float size = MathF.Round(22f * s);
-        Text(bold, "TEST AD · banner\0"u8, new Vector2(MathF.Round(16f * s), MathF.Round(middle - (size * 0.5f))), size, MarkerText);
-        float small = MathF.Round(16f * s);
+        float size = FloatMath.Round(22f * s);
+        Text(bold, "TEST AD · banner\0"u8, new Vector2(FloatMath.Round(16f * s), FloatMath.Round(middle - (size * 0.5f))), size, MarkerText);
+        float small = FloatMath.Round(16f * s);
         float unitWidth = Measure(regular, unit, small);
-        Text(regular, unit, new Vector2(MathF.Round(strip.Width - unitWidth - (16f * s)), MathF.Round(middle - (small * 0.5f))), small, MarkerText);
+        Text(regular, unit, new Vector2(FloatMath.Round(strip.Width - unitWidth - (16f * s)), FloatMath.Round(middle - (small * 0.5f))), small, MarkerText);
     }
 
     private void DrawFullScreen(LocalAdNetwork network, in AdOverlayLayout layout, int width, int height)
@@ -133,28 +134,28 @@ internal sealed class AdOverlayRenderer : IDisposable
         var card = layout.Card;
         Raylib.DrawRectangle(0, 0, width, height, Backdrop);
         Raylib.DrawRectangleRec(card, rewarded ? RewardedCard : InterstitialCard);
-        float stripe = MathF.Max(2f, MathF.Round(6f * s));
+        float stripe = FloatMath.Max(2f, FloatMath.Round(6f * s));
         Raylib.DrawRectangleLinesEx(card, stripe, Marker);
 
-        float y = card.Y + MathF.Round(70f * s);
-        y = Centered(bold, "TEST AD\0"u8, card, y, MathF.Round(96f * s), Marker);
-        y = Centered(regular, rewarded ? "rewarded ad\0"u8 : "interstitial\0"u8, card, y + (8f * s), MathF.Round(32f * s), Title);
-        y = Centered(regular, fullScreenUnit.Of(network.FullScreenAdUnitId ?? ""), card, y + (14f * s), MathF.Round(22f * s), Detail);
-        y = Centered(regular, network.FullScreenAdPersonalized ? "personalised ad\0"u8 : "non-personalised ad\0"u8, card, y + (6f * s), MathF.Round(18f * s), Faint);
+        float y = card.Y + FloatMath.Round(70f * s);
+        y = Centered(bold, "TEST AD\0"u8, card, y, FloatMath.Round(96f * s), Marker);
+        y = Centered(regular, rewarded ? "rewarded ad\0"u8 : "interstitial\0"u8, card, y + (8f * s), FloatMath.Round(32f * s), Title);
+        y = Centered(regular, fullScreenUnit.Of(network.FullScreenAdUnitId ?? ""), card, y + (14f * s), FloatMath.Round(22f * s), Detail);
+        y = Centered(regular, network.FullScreenAdPersonalized ? "personalised ad\0"u8 : "non-personalised ad\0"u8, card, y + (6f * s), FloatMath.Round(18f * s), Faint);
 
         if (rewarded)
         {
             if (network.RewardEarned)
             {
-                Centered(bold, "Reward earned\0"u8, card, y + (26f * s), MathF.Round(40f * s), Earned);
+                Centered(bold, "Reward earned\0"u8, card, y + (26f * s), FloatMath.Round(40f * s), Earned);
             }
             else
             {
-                y = Centered(bold, RewardCountdown(network.CountdownSeconds), card, y + (26f * s), MathF.Round(40f * s), Marker);
-                Centered(regular, "Esc: skip without the reward\0"u8, card, y + (10f * s), MathF.Round(18f * s), Faint);
+                y = Centered(bold, RewardCountdown(network.CountdownSeconds), card, y + (26f * s), FloatMath.Round(40f * s), Marker);
+                Centered(regular, "Esc: skip without the reward\0"u8, card, y + (10f * s), FloatMath.Round(18f * s), Faint);
             }
         }
-        Centered(regular, "Shiver local ad network · not a real advertisement\0"u8, card, card.Y + card.Height - MathF.Round(40f * s), MathF.Round(16f * s), Faint);
+        Centered(regular, "Shiver local ad network · not a real advertisement\0"u8, card, card.Y + card.Height - FloatMath.Round(40f * s), FloatMath.Round(16f * s), Faint);
 
         if (HasCloseButton(network))
         {
@@ -174,18 +175,18 @@ internal sealed class AdOverlayRenderer : IDisposable
         if (enabled)
         {
             float arm = r * 0.45f;
-            float thick = MathF.Max(2f, r * 0.18f);
+            float thick = FloatMath.Max(2f, r * 0.18f);
             Raylib.DrawLineEx(new Vector2(c.X - arm, c.Y - arm), new Vector2(c.X + arm, c.Y + arm), thick, CloseMark);
             Raylib.DrawLineEx(new Vector2(c.X - arm, c.Y + arm), new Vector2(c.X + arm, c.Y - arm), thick, CloseMark);
             return;
         }
         var digit = Digit(secondsLeft);
-        float size = MathF.Round(r * 1.2f);
+        float size = FloatMath.Round(r * 1.2f);
         float w = Measure(bold, digit, size);
-        Text(bold, digit, new Vector2(MathF.Round(c.X - (w * 0.5f)), MathF.Round(c.Y - (size * 0.5f))), size, Title);
+        Text(bold, digit, new Vector2(FloatMath.Round(c.X - (w * 0.5f)), FloatMath.Round(c.Y - (size * 0.5f))), size, Title);
     }
 
-    private static ReadOnlySpan<byte> RewardCountdown(float secondsLeft) => (int)MathF.Ceiling(secondsLeft) switch
+    private static ReadOnlySpan<byte> RewardCountdown(float secondsLeft) => (int)FloatMath.Ceiling(secondsLeft) switch
     {
         >= 5 => "Reward in 5…\0"u8,
         4 => "Reward in 4…\0"u8,
@@ -194,7 +195,7 @@ internal sealed class AdOverlayRenderer : IDisposable
         _ => "Reward in 1…\0"u8,
     };
 
-    private static ReadOnlySpan<byte> Digit(float secondsLeft) => (int)MathF.Ceiling(secondsLeft) switch
+    private static ReadOnlySpan<byte> Digit(float secondsLeft) => (int)FloatMath.Ceiling(secondsLeft) switch
     {
         >= 3 => "3\0"u8,
         2 => "2\0"u8,
@@ -205,7 +206,7 @@ internal sealed class AdOverlayRenderer : IDisposable
     private float Centered(UiFont font, ReadOnlySpan<byte> text, Rectangle box, float top, float size, Color color)
     {
         float w = Measure(font, text, size);
-        Text(font, text, new Vector2(MathF.Round(box.X + ((box.Width - w) * 0.5f)), MathF.Round(top)), size, color);
+        Text(font, text, new Vector2(FloatMath.Round(box.X + ((box.Width - w) * 0.5f)), FloatMath.Round(top)), size, color);
         return top + size;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Shiver.Engine.Input;
+using Shiver.Engine.Mathematics;
 using GamepadAxis = Shiver.Engine.Input.GamepadAxis;
 using GamepadButton = Shiver.Engine.Input.GamepadButton;
 
@@ -154,7 +155,7 @@ public sealed class RaylibInputSource : IInputSource
         {
             return Vector2.Zero;
         }
-        float scaled = MathF.Min((length - StickDeadZone) / (1f - StickDeadZone), 1f);
+        float scaled = FloatMath.Min((length - StickDeadZone) / (1f - StickDeadZone), 1f);
         return stick * (scaled / length);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shiver.Engine.Core;
+using Shiver.Engine.Mathematics;
 using Shiver.Engine.Rendering;
 
 namespace Shiver.Desktop.Rendering;
@@ -31,7 +32,7 @@ internal sealed class Frustum
         var e = box.Extents;
         foreach (var p in planes)
         {
-            float reach = (MathF.Abs(p.X) * e.X) + (MathF.Abs(p.Y) * e.Y) + (MathF.Abs(p.Z) * e.Z);
+            float reach = (FloatMath.Abs(p.X) * e.X) + (FloatMath.Abs(p.Y) * e.Y) + (FloatMath.Abs(p.Z) * e.Z);
             if ((p.X * c.X) + (p.Y * c.Y) + (p.Z * c.Z) + p.W < -reach)
             {
                 return false;

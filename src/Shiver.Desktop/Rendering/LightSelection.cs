@@ -48,7 +48,7 @@ internal sealed class LightSelection
             var color = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
             if (light.Type == LightType.Directional)
             {
-                float power = MathF.Max(color.X, MathF.Max(color.Y, color.Z));
+                float power = FloatMath.Max(color.X, FloatMath.Max(color.Y, color.Z));
                 if (power > brightest)
                 {
                     brightest = power;
@@ -61,7 +61,7 @@ internal sealed class LightSelection
             {
                 continue;
             }
-            float score = MathF.Max(0f, Vector3.Distance(light.Transform.Position, cameraPosition) - light.Range);
+            float score = FloatMath.Max(0f, Vector3.Distance(light.Transform.Position, cameraPosition) - light.Range);
             Insert(light, score);
         }
         for (int i = 0; i < Count; i++)
@@ -71,9 +71,9 @@ internal sealed class LightSelection
             PositionRange[i] = new Vector4(light.Transform.Position, light.Range);
             if (light.Type == LightType.Spot)
             {
-                float half = Math.Clamp(light.SpotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f;
-                ColorInner[i] = new Vector4(color.R * light.Intensity, color.G * light.Intensity, color.B * light.Intensity, MathF.Cos(half * 0.8f));
-                DirectionOuter[i] = new Vector4(light.Transform.Forward, MathF.Cos(half));
+                float half = Math.Clamp(light.SpotAngle, 1f, 179f) * 0.5f * FloatMath.PI / 180f;
+                ColorInner[i] = new Vector4(color.R * light.Intensity, color.G * light.Intensity, color.B * light.Intensity, FloatMath.Cos(half * 0.8f));
+                DirectionOuter[i] = new Vector4(light.Transform.Forward, FloatMath.Cos(half));
             }
             else
             {

@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Shiver.Desktop.Graphics;
 using Shiver.Engine.Core;
+using Shiver.Engine.Mathematics;
 using Shiver.Engine.Rendering;
 using Shiver.Engine.Services;
 using EngineCamera = Shiver.Engine.Rendering.Camera;
@@ -630,7 +631,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             tint = new Vector4(pass.Color.R, pass.Color.G, pass.Color.B, pass.Color.A);
         }
-        float tan = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        float tan = FloatMath.Tan(camera.FieldOfView * FloatMath.PI / 360f);
         bool overlay = camera.ClearFlags is CameraClearFlags.DepthOnly or CameraClearFlags.Nothing;
         var target = offscreen.Target;
         Raylib.BeginShaderMode(post.Shader);

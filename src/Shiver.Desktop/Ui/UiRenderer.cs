@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Shiver.Desktop.Graphics;
 using Shiver.Engine.Core;
+using Shiver.Engine.Mathematics;
 using Shiver.Engine.Services;
 using Shiver.Engine.UI;
 using EngineColor = Shiver.Engine.Core.Color;
@@ -119,7 +120,7 @@ internal sealed class UiRenderer : IDisposable
         }
         if (image.OutlineWidth > 0f && image.OutlineColor.A > 0f)
         {
-            float thickness = MathF.Max(1f, MathF.Round(image.OutlineWidth * MathF.Min(item.Scale.X, item.Scale.Y)));
+            float thickness = FloatMath.Max(1f, FloatMath.Round(image.OutlineWidth * FloatMath.Min(item.Scale.X, item.Scale.Y)));
             var outline = image.OutlineColor;
             float alpha = image.Color.A > 0f ? item.Color.A / image.Color.A : 1f;
             Raylib.DrawRectangleLinesEx(ToRaylib(Snap(item.Rect)), thickness, ToRaylib(outline with { A = outline.A * Math.Clamp(alpha, 0f, 1f) }));
@@ -171,29 +172,29 @@ internal sealed class UiRenderer : IDisposable
         float start = image.FillOrigin switch
         {
             FillOrigin.Right => 0f,
-            FillOrigin.Bottom => MathF.PI * 0.5f,
-            FillOrigin.Left => MathF.PI,
-            _ => -MathF.PI * 0.5f,
+            FillOrigin.Bottom => FloatMath.PI * 0.5f,
+            FillOrigin.Left => FloatMath.PI,
+            _ => -FloatMath.PI * 0.5f,
         };
-        float sweep = direction * MathF.Tau * f;
+        float sweep = direction * FloatMath.Tau * f;
         var center = dest.Center;
         float hw = dest.Width * 0.5f;
         float hh = dest.Height * 0.5f;
         int count = 0;
         fan[count++] = Edge(center, hw, hh, start);
         Span<float> corners = stackalloc float[4];
-        float cornerAngle = MathF.Atan2(hh, hw);
+        float cornerAngle = FloatMath.Atan2(hh, hw);
         corners[0] = cornerAngle;
-        corners[1] = MathF.PI - cornerAngle;
-        corners[2] = MathF.PI + cornerAngle;
-        corners[3] = MathF.Tau - cornerAngle;
+        corners[1] = FloatMath.PI - cornerAngle;
+        corners[2] = FloatMath.PI + cornerAngle;
+        corners[3] = FloatMath.Tau - cornerAngle;
         Span<float> crossed = stackalloc float[4];
         int crossedCount = 0;
         foreach (float corner in corners)
         {
             float along = (corner - start) * direction;
-            along -= MathF.Floor(along / MathF.Tau) * MathF.Tau;
-            if (along > 0f && along < MathF.Abs(sweep))
+            along -= FloatMath.Floor(along / FloatMath.Tau) * FloatMath.Tau;
+            if (along > 0f && along < FloatMath.Abs(sweep))
             {
                 crossed[crossedCount++] = along;
             }
@@ -229,11 +230,11 @@ internal sealed class UiRenderer : IDisposable
 
     private static Vector2 Edge(Vector2 center, float hw, float hh, float angle)
     {
-        float cos = MathF.Cos(angle);
-        float sin = MathF.Sin(angle);
-        float tx = MathF.Abs(cos) > 1e-6f ? hw / MathF.Abs(cos) : float.MaxValue;
-        float ty = MathF.Abs(sin) > 1e-6f ? hh / MathF.Abs(sin) : float.MaxValue;
-        float t = MathF.Min(tx, ty);
+        float cos = FloatMath.Cos(angle);
+        float sin = FloatMath.Sin(angle);
+        float tx = FloatMath.Abs(cos) > 1e-6f ? hw / FloatMath.Abs(cos) : float.MaxValue;
+        float ty = FloatMath.Abs(sin) > 1e-6f ? hh / FloatMath.Abs(sin) : float.MaxValue;
+        float t = FloatMath.Min(tx, ty);
         return center + new Vector2(cos * t, sin * t);
     }
 
@@ -286,7 +287,7 @@ internal sealed class UiRenderer : IDisposable
             {
                 fixed (byte* p = bytes)
                 {
-                    Raylib.DrawTextEx(font.Font, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(y)), pixels, spacing, color);
+                    Raylib.DrawTextEx(font.Font, (sbyte*)p, new Vector2(FloatMath.Round(x), FloatMath.Round(y)), pixels, spacing, color);
                 }
             }
             y += lineHeight;
@@ -295,9 +296,9 @@ internal sealed class UiRenderer : IDisposable
 
     private static LayoutRect Snap(LayoutRect r)
     {
-        float x0 = MathF.Round(r.X);
-        float y0 = MathF.Round(r.Y);
-        return new LayoutRect(x0, y0, MathF.Round(r.X + r.Width) - x0, MathF.Round(r.Y + r.Height) - y0);
+        float x0 = FloatMath.Round(r.X);
+        float y0 = FloatMath.Round(r.Y);
+        return new LayoutRect(x0, y0, FloatMath.Round(r.X + r.Width) - x0, FloatMath.Round(r.Y + r.Height) - y0);
     }
 
     private static Rectangle ToRaylib(LayoutRect r) => new(r.X, r.Y, r.Width, r.Height);

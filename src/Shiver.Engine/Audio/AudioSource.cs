@@ -1,4 +1,5 @@
 using Shiver.Engine.Core;
+using Shiver.Engine.Mathematics;
 
 namespace Shiver.Engine.Audio;
 
@@ -167,7 +168,7 @@ public sealed class AudioSource : Behaviour
             return;
         }
         var voice = System.RentVoice();
-        voice.Start(clip, false, 0, float.IsNaN(volumeScale) ? 0f : MathF.Max(volumeScale, 0f));
+        voice.Start(clip, false, 0, float.IsNaN(volumeScale) ? 0f : FloatMath.Max(volumeScale, 0f));
         (oneShots ??= []).Add(voice);
         System.Track(this);
     }

@@ -1,3 +1,5 @@
+using Shiver.Engine.Mathematics;
+
 namespace Shiver.Engine.Audio;
 
 /// <summary>
@@ -19,7 +21,7 @@ public static class Decibels
         {
             return 0f;
         }
-        return MathF.Pow(10f, MathF.Min(decibels, Maximum) / 20f);
+        return FloatMath.Pow(10f, FloatMath.Min(decibels, Maximum) / 20f);
     }
 
     /// <summary>Level in decibels of a linear gain; 0 (or anything that maps below -80 dB) gives -80 dB.</summary>
@@ -29,6 +31,6 @@ public static class Decibels
         {
             return Silence;
         }
-        return Math.Clamp(20f * MathF.Log10(gain), Silence, Maximum);
+        return Math.Clamp(20f * FloatMath.Log10(gain), Silence, Maximum);
     }
 }

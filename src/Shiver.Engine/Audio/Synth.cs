@@ -1,3 +1,5 @@
+using Shiver.Engine.Mathematics;
+
 namespace Shiver.Engine.Audio;
 
 /// <summary>
@@ -323,7 +325,7 @@ public static class Synth
         float max = 0f;
         foreach (float s in samples)
         {
-            max = MathF.Max(max, MathF.Abs(s));
+            max = FloatMath.Max(max, FloatMath.Abs(s));
         }
         if (max > 0f)
         {

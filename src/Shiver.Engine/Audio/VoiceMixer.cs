@@ -1,3 +1,5 @@
+using Shiver.Engine.Mathematics;
+
 namespace Shiver.Engine.Audio;
 
 /// <summary>
@@ -72,8 +74,8 @@ public sealed class VoiceMixer
         {
             return;
         }
-        voice.Target = float.IsFinite(gain) ? MathF.Max(gain, 0f) : 0f;
-        voice.Pitch = float.IsFinite(pitch) ? MathF.Max(pitch, 0f) : 1f;
+        voice.Target = float.IsFinite(gain) ? FloatMath.Max(gain, 0f) : 0f;
+        voice.Pitch = float.IsFinite(pitch) ? FloatMath.Max(pitch, 0f) : 1f;
         voice.Paused = paused;
     }
 

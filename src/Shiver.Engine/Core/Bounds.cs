@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shiver.Engine.Mathematics;
 
 namespace Shiver.Engine.Core;
 
@@ -50,9 +51,9 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Size)
         var center = Vector3.Transform(Center, matrix);
         var ex = Extents;
         var extents = new Vector3(
-            (MathF.Abs(matrix.M11) * ex.X) + (MathF.Abs(matrix.M21) * ex.Y) + (MathF.Abs(matrix.M31) * ex.Z),
-            (MathF.Abs(matrix.M12) * ex.X) + (MathF.Abs(matrix.M22) * ex.Y) + (MathF.Abs(matrix.M32) * ex.Z),
-            (MathF.Abs(matrix.M13) * ex.X) + (MathF.Abs(matrix.M23) * ex.Y) + (MathF.Abs(matrix.M33) * ex.Z));
+            (FloatMath.Abs(matrix.M11) * ex.X) + (FloatMath.Abs(matrix.M21) * ex.Y) + (FloatMath.Abs(matrix.M31) * ex.Z),
+            (FloatMath.Abs(matrix.M12) * ex.X) + (FloatMath.Abs(matrix.M22) * ex.Y) + (FloatMath.Abs(matrix.M32) * ex.Z),
+            (FloatMath.Abs(matrix.M13) * ex.X) + (FloatMath.Abs(matrix.M23) * ex.Y) + (FloatMath.Abs(matrix.M33) * ex.Z));
         return new Bounds(center, extents * 2f);
     }
 }

@@ -65,5 +65,5 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static Color operator *(Color a, float f) => new(a.R * f, a.G * f, a.B * f, a.A * f);
 
     /// <summary>Channel as a byte, clamped.</summary>
-    public static byte ToByte(float channel) => (byte)Math.Clamp((int)MathF.Round(channel * 255f), 0, 255);
+    public static byte ToByte(float channel) => (byte)Math.Clamp((int)FloatMath.Round(channel * 255f), 0, 255);
 }

@@ -1,3 +1,5 @@
+using Shiver.Engine.Mathematics;
+
 namespace Shiver.Engine.Core;
 
 /// <summary>
@@ -67,7 +69,7 @@ public sealed class GameTime
         }
         FrameCount++;
         RealtimeSinceStartup += realDelta;
-        float capped = MathF.Min(realDelta, MaximumDeltaTime);
+        float capped = FloatMath.Min(realDelta, MaximumDeltaTime);
         UnscaledDeltaTime = capped;
         UnscaledTimeAsDouble += capped;
         frameDelta = capped * timeScale;

@@ -241,7 +241,7 @@ public sealed class InputSystem : IEngineSystem
     {
         float keys = (KeyHeld(axis.Positive, axis.PositiveAlt) ? 1f : 0f) - (KeyHeld(axis.Negative, axis.NegativeAlt) ? 1f : 0f);
         float keyValue = keySmoothed[i];
-        if (keys != 0f && keyValue != 0f && MathF.Sign(keys) != MathF.Sign(keyValue))
+        if (keys != 0f && keyValue != 0f && FloatMath.Sign(keys) != FloatMath.Sign(keyValue))
         {
             keyValue = 0f;
         }
@@ -249,7 +249,7 @@ public sealed class InputSystem : IEngineSystem
         keySmoothed[i] = keyValue;
         float stick = current.GetGamepadAxis(axis.Stick);
         raw[i] = keys != 0f ? keys : stick;
-        smoothed[i] = MathF.Abs(stick) > MathF.Abs(keyValue) ? stick : keyValue;
+        smoothed[i] = FloatMath.Abs(stick) > FloatMath.Abs(keyValue) ? stick : keyValue;
     }
 
     private bool KeyHeld(Key a, Key b) => current.IsKeyHeld(a) || current.IsKeyHeld(b);

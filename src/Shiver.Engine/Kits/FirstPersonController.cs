@@ -172,7 +172,7 @@ public sealed class FirstPersonController : Behaviour
         Transform.Position = position;
         var heading = Rotation.Rotate(rotation, Vector3.UnitZ);
         float yaw = heading.X * heading.X + heading.Z * heading.Z > 1e-8f
-            ? MathF.Atan2(heading.X, heading.Z) * GameMath.Rad2Deg
+            ? FloatMath.Atan2(heading.X, heading.Z) * GameMath.Rad2Deg
             : Rotation.ToEuler(rotation).Y;
         Transform.WorldRotation = Rotation.Euler(0f, yaw, 0f);
         pitch = 0f;
@@ -276,14 +276,14 @@ public sealed class FirstPersonController : Behaviour
         }
         else
         {
-            VerticalSpeed = MathF.Max(VerticalSpeed + (Gravity * dt), -MathF.Abs(TerminalFallSpeed));
+            VerticalSpeed = FloatMath.Max(VerticalSpeed + (Gravity * dt), -FloatMath.Abs(TerminalFallSpeed));
         }
         var motion = horizontal + (WorldAxes.Up * (VerticalSpeed * dt));
         if (wasGrounded && VerticalSpeed <= 0f)
         {
             // Follow the ground down a slope instead of stepping off it into the air.
             float slope = Math.Clamp(mover.SlopeLimit, 0f, MaxSnapSlope) * GameMath.Deg2Rad;
-            motion.Y -= horizontal.Length() * MathF.Tan(slope);
+            motion.Y -= horizontal.Length() * FloatMath.Tan(slope);
         }
 
         var before = Transform.Position;
@@ -330,14 +330,14 @@ public sealed class FirstPersonController : Behaviour
         // Phase runs over two steps: the head is lowest as each foot lands and sways once per pair of steps.
         float phase = (secondFoot ? 1f : 0f) + Math.Clamp(stepDistance / stride, 0f, 1f);
         float bob = HeadBobAmount * bobWeight;
-        float dip = MathF.Cos(MathF.PI * phase);
-        eye.LocalPosition = new Vector3(bob * 0.5f * MathF.Sin(MathF.PI * phase), EyeHeight - (bob * dip * dip), 0f);
+        float dip = FloatMath.Cos(FloatMath.PI * phase);
+        eye.LocalPosition = new Vector3(bob * 0.5f * FloatMath.Sin(FloatMath.PI * phase), EyeHeight - (bob * dip * dip), 0f);
         eye.LocalRotation = Rotation.Euler(pitch, 0f, 0f);
     }
 
     private float ClampPitch(float value)
     {
-        float limit = Math.Clamp(MathF.Abs(PitchLimit), 0f, 89.9f);
+        float limit = Math.Clamp(FloatMath.Abs(PitchLimit), 0f, 89.9f);
         return float.IsFinite(value) ? Math.Clamp(value, -limit, limit) : 0f;
     }
 

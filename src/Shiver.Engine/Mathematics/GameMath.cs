@@ -7,25 +7,25 @@ namespace Shiver.Engine.Mathematics;
 public static class GameMath
 {
     /// <summary>Degrees to radians.</summary>
-    public const float Deg2Rad = MathF.PI / 180f;
+    public const float Deg2Rad = FloatMath.PI / 180f;
 
     /// <summary>Radians to degrees.</summary>
-    public const float Rad2Deg = 180f / MathF.PI;
+    public const float Rad2Deg = 180f / FloatMath.PI;
 
     /// <summary>A small value for float comparisons.</summary>
     public const float Epsilon = 1e-6f;
 
     /// <summary>Rounds to the nearest whole number, halves to even (10.5 gives 10, 11.5 gives 12).</summary>
-    public static float Round(float value) => MathF.Round(value, MidpointRounding.ToEven);
+    public static float Round(float value) => FloatMath.Round(value, MidpointRounding.ToEven);
 
     /// <summary>Rounds to the nearest int, halves to even.</summary>
-    public static int RoundToInt(float value) => (int)MathF.Round(value, MidpointRounding.ToEven);
+    public static int RoundToInt(float value) => (int)FloatMath.Round(value, MidpointRounding.ToEven);
 
     /// <summary>Largest whole number not above the value, as an int.</summary>
-    public static int FloorToInt(float value) => (int)MathF.Floor(value);
+    public static int FloorToInt(float value) => (int)FloatMath.Floor(value);
 
     /// <summary>Smallest whole number not below the value, as an int.</summary>
-    public static int CeilToInt(float value) => (int)MathF.Ceiling(value);
+    public static int CeilToInt(float value) => (int)FloatMath.Ceiling(value);
 
     /// <summary>Clamps to [min, max]: min below, max above.</summary>
     public static float Clamp(float value, float min, float max) => value < min ? min : value > max ? max : value;
@@ -46,10 +46,10 @@ public static class GameMath
     public static float InverseLerp(float a, float b, float value) => a == b ? 0f : Clamp01((value - a) / (b - a));
 
     /// <summary>t - floor(t / length) * length: wraps t into [0, length).</summary>
-    public static float Repeat(float t, float length) => Clamp(t - (MathF.Floor(t / length) * length), 0f, length);
+    public static float Repeat(float t, float length) => Clamp(t - (FloatMath.Floor(t / length) * length), 0f, length);
 
     /// <summary>Bounces t between 0 and length: length - |Repeat(t, 2 length) - length|.</summary>
-    public static float PingPong(float t, float length) => length - MathF.Abs(Repeat(t, length * 2f) - length);
+    public static float PingPong(float t, float length) => length - FloatMath.Abs(Repeat(t, length * 2f) - length);
 
     /// <summary>
     /// Lerps between angles in degrees the short way round: d = Repeat(b - a, 360), less 360 when above 180;
@@ -79,23 +79,23 @@ public static class GameMath
     /// <summary>Moves current towards target by at most maxDelta.</summary>
     public static float MoveTowards(float current, float target, float maxDelta)
     {
-        if (MathF.Abs(target - current) <= maxDelta)
+        if (FloatMath.Abs(target - current) <= maxDelta)
         {
             return target;
         }
-        return current + (MathF.Sign(target - current) * maxDelta);
+        return current + (FloatMath.Sign(target - current) * maxDelta);
     }
 
     /// <summary>True when the two values are within a tiny relative distance of each other.</summary>
     public static bool Approximately(float a, float b) =>
-        MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
+        FloatMath.Abs(b - a) < FloatMath.Max(1e-6f * FloatMath.Max(FloatMath.Abs(a), FloatMath.Abs(b)), float.Epsilon * 8f);
 
     /// <summary>
     /// Critically damped spring towards target; velocity carries between calls. Used by follow rigs.
     /// </summary>
     public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime, float maxSpeed = float.PositiveInfinity)
     {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
+        smoothTime = FloatMath.Max(0.0001f, smoothTime);
         float omega = 2f / smoothTime;
         float x = omega * deltaTime;
         float exp = 1f / (1f + x + (0.48f * x * x) + (0.235f * x * x * x));

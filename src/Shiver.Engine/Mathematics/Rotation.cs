@@ -27,24 +27,24 @@ public static class Rotation
         // Rotation matrix entries for R = Ry * Rx * Rz.
         float m12 = 2f * ((q.Y * q.Z) - (q.W * q.X));
         float sinX = GameMath.Clamp(-m12, -1f, 1f);
-        float x = MathF.Asin(sinX);
+        float x = FloatMath.Asin(sinX);
         float y;
         float z;
-        if (MathF.Abs(sinX) < 0.99999f)
+        if (FloatMath.Abs(sinX) < 0.99999f)
         {
             float m02 = 2f * ((q.X * q.Z) + (q.W * q.Y));
             float m22 = 1f - (2f * ((q.X * q.X) + (q.Y * q.Y)));
             float m10 = 2f * ((q.X * q.Y) + (q.W * q.Z));
             float m11 = 1f - (2f * ((q.X * q.X) + (q.Z * q.Z)));
-            y = MathF.Atan2(m02, m22);
-            z = MathF.Atan2(m10, m11);
+            y = FloatMath.Atan2(m02, m22);
+            z = FloatMath.Atan2(m10, m11);
         }
         else
         {
             // Gimbal lock: fold z into y.
             float m20 = 2f * ((q.X * q.Z) - (q.W * q.Y));
             float m00 = 1f - (2f * ((q.Y * q.Y) + (q.Z * q.Z)));
-            y = MathF.Atan2(-m20, m00);
+            y = FloatMath.Atan2(-m20, m00);
             z = 0f;
         }
         return new Vector3(Wrap(x * GameMath.Rad2Deg), Wrap(y * GameMath.Rad2Deg), Wrap(z * GameMath.Rad2Deg));
@@ -71,7 +71,7 @@ public static class Rotation
         if (r.LengthSquared() < 1e-12f)
         {
             // Looking straight along the up hint: pick any right that is perpendicular.
-            r = Vector3.Cross(MathF.Abs(f.Y) < 0.99f ? WorldAxes.Up : Vector3.UnitX, f);
+            r = Vector3.Cross(FloatMath.Abs(f.Y) < 0.99f ? WorldAxes.Up : Vector3.UnitX, f);
         }
         r = Vector3.Normalize(r);
         var u = Vector3.Cross(f, r);
@@ -100,15 +100,15 @@ public static class Rotation
     /// <summary>The angle in degrees between two rotations.</summary>
     public static float Angle(Quaternion a, Quaternion b)
     {
-        float dot = MathF.Min(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 1f);
-        return dot > 0.999999f ? 0f : MathF.Acos(dot) * 2f * GameMath.Rad2Deg;
+        float dot = FloatMath.Min(FloatMath.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 1f);
+        return dot > 0.999999f ? 0f : FloatMath.Acos(dot) * 2f * GameMath.Rad2Deg;
     }
 
     /// <summary>Turns from towards to by at most maxDegrees.</summary>
     public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
     {
         float angle = Angle(from, to);
-        return angle == 0f ? to : Quaternion.Normalize(Quaternion.Slerp(from, to, MathF.Min(1f, maxDegrees / angle)));
+        return angle == 0f ? to : Quaternion.Normalize(Quaternion.Slerp(from, to, FloatMath.Min(1f, maxDegrees / angle)));
     }
 
     /// <summary>Rotates a vector by a rotation.</summary>

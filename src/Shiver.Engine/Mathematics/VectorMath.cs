@@ -55,12 +55,12 @@ public static class VectorMath
     /// <summary>The unsigned angle in degrees between two directions.</summary>
     public static float Angle(Vector3 from, Vector3 to)
     {
-        float denominator = MathF.Sqrt(from.LengthSquared() * to.LengthSquared());
+        float denominator = FloatMath.Sqrt(from.LengthSquared() * to.LengthSquared());
         if (denominator < 1e-15f)
         {
             return 0f;
         }
         float dot = GameMath.Clamp(Vector3.Dot(from, to) / denominator, -1f, 1f);
-        return MathF.Acos(dot) * GameMath.Rad2Deg;
+        return FloatMath.Acos(dot) * GameMath.Rad2Deg;
     }
 }

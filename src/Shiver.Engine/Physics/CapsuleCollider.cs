@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shiver.Engine.Mathematics;
 
 namespace Shiver.Engine.Physics;
 
@@ -52,12 +53,12 @@ public sealed class CapsuleCollider : Collider
         };
         float across = direction switch
         {
-            0 => MathF.Max(scale.Y, scale.Z),
-            1 => MathF.Max(scale.X, scale.Z),
-            _ => MathF.Max(scale.X, scale.Y),
+            0 => FloatMath.Max(scale.Y, scale.Z),
+            1 => FloatMath.Max(scale.X, scale.Z),
+            _ => FloatMath.Max(scale.X, scale.Y),
         };
-        float r = MathF.Abs(Radius) * across;
-        float half = MathF.Max(0f, (MathF.Abs(Height) * along * 0.5f) - r);
+        float r = FloatMath.Abs(Radius) * across;
+        float half = FloatMath.Max(0f, (FloatMath.Abs(Height) * along * 0.5f) - r);
         var c = Vector3.Transform(Center, m);
         return ColliderShape.Capsule(c - (axis * half), c + (axis * half), r);
     }

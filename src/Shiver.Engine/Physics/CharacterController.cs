@@ -70,16 +70,16 @@ public sealed class CharacterController : Collider
             return CollisionFlags.None;
         }
         var start = Transform.Position;
-        var body = Capsule(MathF.Max(0f, SkinWidth));
+        var body = Capsule(FloatMath.Max(0f, SkinWidth));
         var low = body.A - start;
         var high = body.B - start;
         float r = body.Radius;
         float length = motion.Length();
-        PhysicsWorld.Of(Runtime).GatherSolids(body.Bounds.Expanded(length + MathF.Max(0f, StepOffset) + 0.05f), Transform, candidates);
+        PhysicsWorld.Of(Runtime).GatherSolids(body.Bounds.Expanded(length + FloatMath.Max(0f, StepOffset) + 0.05f), Transform, candidates);
 
         hits.Clear();
         var flags = CollisionFlags.None;
-        int steps = Math.Clamp((int)MathF.Ceiling(length / MathF.Max(r * 0.5f, 1e-3f)), 1, MaxSubsteps);
+        int steps = Math.Clamp((int)FloatMath.Ceiling(length / FloatMath.Max(r * 0.5f, 1e-3f)), 1, MaxSubsteps);
         var step = motion / steps;
         var position = start;
         for (int i = 0; i < steps; i++)
@@ -118,8 +118,8 @@ public sealed class CharacterController : Collider
     {
         var m = Transform.LocalToWorldMatrix;
         ColliderShape.Frame(m, out _, out _, out _, out var scale);
-        float r = MathF.Abs(Radius) * MathF.Max(scale.X, scale.Z);
-        float half = MathF.Max(0f, (MathF.Abs(Height) * scale.Y * 0.5f) - r);
+        float r = FloatMath.Abs(Radius) * FloatMath.Max(scale.X, scale.Z);
+        float half = FloatMath.Max(0f, (FloatMath.Abs(Height) * scale.Y * 0.5f) - r);
         var c = Vector3.Transform(Center, m);
         return ColliderShape.Capsule(c - (WorldAxes.Up * half), c + (WorldAxes.Up * half), r + extra);
     }
@@ -128,7 +128,7 @@ public sealed class CharacterController : Collider
     private CollisionFlags Resolve(ref Vector3 position, ref Vector3 step, Vector3 low, Vector3 high, float r)
     {
         var flags = CollisionFlags.None;
-        float walkable = MathF.Cos(Math.Clamp(SlopeLimit, 0f, 90f) * GameMath.Deg2Rad);
+        float walkable = FloatMath.Cos(Math.Clamp(SlopeLimit, 0f, 90f) * GameMath.Deg2Rad);
         for (int iteration = 0; iteration < ResolveIterations; iteration++)
         {
             bool pushed = false;
@@ -153,7 +153,7 @@ public sealed class CharacterController : Collider
                 }
                 else if (normal.Y > 0.2f && IsLedge(other, point, level / levelLength, position.Y + low.Y - r, walkable))
                 {
-                    push = WorldAxes.Up * MathF.Min(depth / normal.Y, StepOffset);
+                    push = WorldAxes.Up * FloatMath.Min(depth / normal.Y, StepOffset);
                     flags |= CollisionFlags.Below;
                 }
                 else if (normal.Y > 0.05f && levelLength > 0.3f)
@@ -169,7 +169,7 @@ public sealed class CharacterController : Collider
                 }
                 position += push;
                 var along = Vector3.Normalize(push);
-                step -= along * MathF.Min(0f, Vector3.Dot(step, along));
+                step -= along * FloatMath.Min(0f, Vector3.Dot(step, along));
                 RecordHit(other, point, normal);
                 pushed = true;
             }
@@ -200,7 +200,7 @@ public sealed class CharacterController : Collider
             return false;
         }
         float rise = origin.Y - distance - point.Y;
-        float slopeRise = Reach * MathF.Sqrt(MathF.Max(0f, 1f - (walkable * walkable))) / MathF.Max(walkable, 1e-3f);
+        float slopeRise = Reach * FloatMath.Sqrt(FloatMath.Max(0f, 1f - (walkable * walkable))) / FloatMath.Max(walkable, 1e-3f);
         return rise <= (slopeRise * 0.5f) + 1e-3f;
     }
 

@@ -56,7 +56,7 @@ internal struct ColliderShape
     }
 
     /// <summary>Half the smallest thickness: how far the shape may move in one go without skipping past a thin wall of its own size.</summary>
-    public readonly float MinHalfThickness => Kind == ShapeKind.Capsule ? Radius : MathF.Min(Half.X, MathF.Min(Half.Y, Half.Z));
+    public readonly float MinHalfThickness => Kind == ShapeKind.Capsule ? Radius : FloatMath.Min(Half.X, FloatMath.Min(Half.Y, Half.Z));
 
     public void Translate(Vector3 delta)
     {
@@ -104,7 +104,7 @@ internal struct ColliderShape
         var y = ry - (axisX * Vector3.Dot(ry, axisX));
         if (y.LengthSquared() < 1e-12f)
         {
-            y = MathF.Abs(axisX.Y) < 0.9f ? WorldAxes.Up - (axisX * axisX.Y) : Vector3.UnitZ - (axisX * axisX.Z);
+            y = FloatMath.Abs(axisX.Y) < 0.9f ? WorldAxes.Up - (axisX * axisX.Y) : Vector3.UnitZ - (axisX * axisX.Z);
         }
         axisY = Vector3.Normalize(y);
         axisZ = Vector3.Cross(axisX, axisY);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shiver.Engine.Core;
+using Shiver.Engine.Mathematics;
 
 namespace Shiver.Engine.Physics;
 
@@ -285,10 +286,10 @@ public sealed class PhysicsWorld : IEngineSystem
             float thickness = float.PositiveInfinity;
             for (int i = 0; i < solids.Count; i++)
             {
-                thickness = MathF.Min(thickness, solids[i].Shape.MinHalfThickness);
+                thickness = FloatMath.Min(thickness, solids[i].Shape.MinHalfThickness);
             }
             float length = displacement.Length();
-            int steps = thickness > 1e-4f ? Math.Clamp((int)MathF.Ceiling(length / (thickness * 0.5f)), 1, MaxSubsteps) : 1;
+            int steps = thickness > 1e-4f ? Math.Clamp((int)FloatMath.Ceiling(length / (thickness * 0.5f)), 1, MaxSubsteps) : 1;
             var step = displacement / steps;
             for (int i = 0; i < steps; i++)
             {
@@ -342,8 +343,8 @@ public sealed class PhysicsWorld : IEngineSystem
                     var push = normal * depth;
                     Shift(solids, push);
                     moved += push;
-                    velocity -= normal * MathF.Min(0f, Vector3.Dot(velocity, normal));
-                    step -= normal * MathF.Min(0f, Vector3.Dot(step, normal));
+                    velocity -= normal * FloatMath.Min(0f, Vector3.Dot(velocity, normal));
+                    step -= normal * FloatMath.Min(0f, Vector3.Dot(step, normal));
                     var pair = new ColliderPair(own, other);
                     if (contacts.Add(pair) && !previousContacts.Contains(pair))
                     {

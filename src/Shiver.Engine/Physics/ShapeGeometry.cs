@@ -76,7 +76,7 @@ internal static class ShapeGeometry
             point = onB;
             return false;
         }
-        float distance = MathF.Sqrt(distanceSquared);
+        float distance = FloatMath.Sqrt(distanceSquared);
         normal = distance > 1e-6f ? d / distance : WorldAxes.Up;
         depth = reach - distance;
         point = onB + (normal * b.Radius);
@@ -93,7 +93,7 @@ internal static class ShapeGeometry
         var onBox = Vector3.Clamp(onSegment, -box.Half, box.Half);
         if (distanceSquared > 1e-10f)
         {
-            float distance = MathF.Sqrt(distanceSquared);
+            float distance = FloatMath.Sqrt(distanceSquared);
             if (distance >= r)
             {
                 normal = WorldAxes.Up;
@@ -115,8 +115,8 @@ internal static class ShapeGeometry
         for (int k = 0; k < 3; k++)
         {
             float h = Component(box.Half, k);
-            float low = MathF.Min(Component(lp, k), Component(lq, k));
-            float high = MathF.Max(Component(lp, k), Component(lq, k));
+            float low = FloatMath.Min(Component(lp, k), Component(lq, k));
+            float high = FloatMath.Max(Component(lp, k), Component(lq, k));
             float up = h + r - low;
             float down = high + h + r;
             if (up < best)
@@ -152,7 +152,7 @@ internal static class ShapeGeometry
         for (int k = 0; k < 3; k++)
         {
             float dk = Component(d, k);
-            if (MathF.Abs(dk) < 1e-12f)
+            if (FloatMath.Abs(dk) < 1e-12f)
             {
                 continue;
             }
@@ -236,9 +236,9 @@ internal static class ShapeGeometry
         depth = best;
         // The corner (or edge or face middle) of a reaching deepest into b, moved out onto b's surface.
         point = a.Center
-            - (a.AxisX * (a.Half.X * MathF.Sign(Vector3.Dot(a.AxisX, normal))))
-            - (a.AxisY * (a.Half.Y * MathF.Sign(Vector3.Dot(a.AxisY, normal))))
-            - (a.AxisZ * (a.Half.Z * MathF.Sign(Vector3.Dot(a.AxisZ, normal))))
+            - (a.AxisX * (a.Half.X * FloatMath.Sign(Vector3.Dot(a.AxisX, normal))))
+            - (a.AxisY * (a.Half.Y * FloatMath.Sign(Vector3.Dot(a.AxisY, normal))))
+            - (a.AxisZ * (a.Half.Z * FloatMath.Sign(Vector3.Dot(a.AxisZ, normal))))
             + (normal * depth);
         return true;
     }
@@ -251,11 +251,11 @@ internal static class ShapeGeometry
         {
             return true;
         }
-        var l = axis / MathF.Sqrt(lengthSquared);
-        float ra = (a.Half.X * MathF.Abs(Vector3.Dot(a.AxisX, l))) + (a.Half.Y * MathF.Abs(Vector3.Dot(a.AxisY, l))) + (a.Half.Z * MathF.Abs(Vector3.Dot(a.AxisZ, l)));
-        float rb = (b.Half.X * MathF.Abs(Vector3.Dot(b.AxisX, l))) + (b.Half.Y * MathF.Abs(Vector3.Dot(b.AxisY, l))) + (b.Half.Z * MathF.Abs(Vector3.Dot(b.AxisZ, l)));
+        var l = axis / FloatMath.Sqrt(lengthSquared);
+        float ra = (a.Half.X * FloatMath.Abs(Vector3.Dot(a.AxisX, l))) + (a.Half.Y * FloatMath.Abs(Vector3.Dot(a.AxisY, l))) + (a.Half.Z * FloatMath.Abs(Vector3.Dot(a.AxisZ, l)));
+        float rb = (b.Half.X * FloatMath.Abs(Vector3.Dot(b.AxisX, l))) + (b.Half.Y * FloatMath.Abs(Vector3.Dot(b.AxisY, l))) + (b.Half.Z * FloatMath.Abs(Vector3.Dot(b.AxisZ, l)));
         float distance = Vector3.Dot(t, l);
-        float overlap = ra + rb - MathF.Abs(distance);
+        float overlap = ra + rb - FloatMath.Abs(distance);
         if (overlap <= 0f)
         {
             return false;
@@ -347,7 +347,7 @@ internal static class ShapeGeometry
             float ok = Component(o, k);
             float dk = Component(d, k);
             float hk = Component(box.Half, k);
-            if (MathF.Abs(dk) < 1e-12f)
+            if (FloatMath.Abs(dk) < 1e-12f)
             {
                 if (ok < -hk || ok > hk)
                 {
@@ -357,15 +357,15 @@ internal static class ShapeGeometry
             }
             float t1 = (-hk - ok) / dk;
             float t2 = (hk - ok) / dk;
-            float near = MathF.Min(t1, t2);
-            float far = MathF.Max(t1, t2);
+            float near = FloatMath.Min(t1, t2);
+            float far = FloatMath.Max(t1, t2);
             if (near > enter)
             {
                 enter = near;
                 enterAxis = k;
                 enterSign = dk > 0f ? -1f : 1f;
             }
-            exit = MathF.Min(exit, far);
+            exit = FloatMath.Min(exit, far);
             if (enter > exit)
             {
                 return false;
@@ -404,7 +404,7 @@ internal static class ShapeGeometry
             float discriminant = (b * b) - (a * c);
             if (a > 1e-12f && discriminant >= 0f)
             {
-                float t = (-b - MathF.Sqrt(discriminant)) / a;
+                float t = (-b - FloatMath.Sqrt(discriminant)) / a;
                 float along = Vector3.Dot(m + (direction * t), u);
                 if (t >= 0f && along >= 0f && along <= length)
                 {
@@ -429,7 +429,7 @@ internal static class ShapeGeometry
         {
             return;
         }
-        float t = -b - MathF.Sqrt(discriminant);
+        float t = -b - FloatMath.Sqrt(discriminant);
         if (t >= 0f && t < best)
         {
             best = t;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shiver.Engine.Mathematics;
 
 namespace Shiver.Engine.Physics;
 
@@ -16,6 +17,6 @@ public sealed class SphereCollider : Collider
         var m = Transform.LocalToWorldMatrix;
         ColliderShape.Frame(m, out _, out _, out _, out var scale);
         var c = Vector3.Transform(Center, m);
-        return ColliderShape.Capsule(c, c, MathF.Abs(Radius) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
+        return ColliderShape.Capsule(c, c, FloatMath.Abs(Radius) * FloatMath.Max(scale.X, FloatMath.Max(scale.Y, scale.Z)));
     }
 }

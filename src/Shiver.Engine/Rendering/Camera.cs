@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shiver.Engine.Core;
+using Shiver.Engine.Mathematics;
 
 namespace Shiver.Engine.Rendering;
 
@@ -63,7 +64,7 @@ public sealed class Camera : Behaviour
     public Matrix4x4 ProjectionMatrix(float aspect)
     {
         float near = NearClip, far = FarClip;
-        float f = 1f / MathF.Tan(FieldOfView * MathF.PI / 360f);
+        float f = 1f / FloatMath.Tan(FieldOfView * FloatMath.PI / 360f);
         return new Matrix4x4(
             f / aspect, 0f, 0f, 0f,
             0f, f, 0f, 0f,
@@ -92,9 +93,9 @@ public sealed class Camera : Behaviour
     {
         var view = Vector3.Transform(world, ViewMatrix);
         float aspect = screenSize.Y > 0f ? screenSize.X / screenSize.Y : 1f;
-        float tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        float tan = FloatMath.Tan(FieldOfView * FloatMath.PI / 360f);
         float z = view.Z;
-        float w = MathF.Abs(z) > 1e-6f ? z : 1e-6f;
+        float w = FloatMath.Abs(z) > 1e-6f ? z : 1e-6f;
         float ndcX = view.X / (w * tan * aspect);
         float ndcY = view.Y / (w * tan);
         return new Vector3((ndcX + 1f) * 0.5f * screenSize.X, (1f - ndcY) * 0.5f * screenSize.Y, z);
@@ -102,10 +103,10 @@ public sealed class Camera : Behaviour
 
     private Vector3 LocalDirection(Vector2 pixel, Vector2 screenSize)
     {
-        float width = MathF.Max(screenSize.X, 1f), height = MathF.Max(screenSize.Y, 1f);
+        float width = FloatMath.Max(screenSize.X, 1f), height = FloatMath.Max(screenSize.Y, 1f);
         float ndcX = (pixel.X / width * 2f) - 1f;
         float ndcY = 1f - (pixel.Y / height * 2f);
-        float tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        float tan = FloatMath.Tan(FieldOfView * FloatMath.PI / 360f);
         return new Vector3(ndcX * tan * (width / height), ndcY * tan, 1f);
     }
 

@@ -1,4 +1,5 @@
 using Shiver.Engine.Core;
+using Shiver.Engine.Mathematics;
 
 namespace Shiver.Engine.Rendering;
 
@@ -32,8 +33,8 @@ public sealed class FogSettings
         }
         float v = Mode switch
         {
-            FogMode.Exponential => MathF.Exp(-Density * distance),
-            FogMode.ExponentialSquared => MathF.Exp(-(Density * distance) * (Density * distance)),
+            FogMode.Exponential => FloatMath.Exp(-Density * distance),
+            FogMode.ExponentialSquared => FloatMath.Exp(-(Density * distance) * (Density * distance)),
             _ => EndDistance > StartDistance ? (EndDistance - distance) / (EndDistance - StartDistance) : (distance < EndDistance ? 1f : 0f),
         };
         return Math.Clamp(v, 0f, 1f);

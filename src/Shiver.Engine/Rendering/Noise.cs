@@ -1,3 +1,5 @@
+using Shiver.Engine.Mathematics;
+
 namespace Shiver.Engine.Rendering;
 
 /// <summary>Seeded lattice noise that tiles with a whole-number period, for generated textures.</summary>
@@ -24,7 +26,7 @@ internal static class Noise
     /// <summary>Smooth value noise in [0, 1] at (x, y) in lattice cells, repeating every <paramref name="period"/> cells.</summary>
     public static float Value(float x, float y, int period, int seed)
     {
-        int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
+        int x0 = (int)FloatMath.Floor(x), y0 = (int)FloatMath.Floor(y);
         float fx = Fade(x - x0), fy = Fade(y - y0);
         float a = Hash(Wrap(x0, period), Wrap(y0, period), seed);
         float b = Hash(Wrap(x0 + 1, period), Wrap(y0, period), seed);
@@ -36,7 +38,7 @@ internal static class Noise
     /// <summary>Gradient (Perlin) noise in about [0, 1] at (x, y) in lattice cells, repeating every <paramref name="period"/> cells.</summary>
     public static float Perlin(float x, float y, int period, int seed)
     {
-        int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
+        int x0 = (int)FloatMath.Floor(x), y0 = (int)FloatMath.Floor(y);
         float dx = x - x0, dy = y - y0;
         float fx = Fade(dx), fy = Fade(dy);
         float a = Gradient(Wrap(x0, period), Wrap(y0, period), seed, dx, dy);
@@ -65,8 +67,8 @@ internal static class Noise
 
     private static float Gradient(int x, int y, int seed, float dx, float dy)
     {
-        float angle = Hash(x, y, seed) * MathF.Tau;
-        return (MathF.Cos(angle) * dx) + (MathF.Sin(angle) * dy);
+        float angle = Hash(x, y, seed) * FloatMath.Tau;
+        return (FloatMath.Cos(angle) * dx) + (FloatMath.Sin(angle) * dy);
     }
 
     private static int Wrap(int v, int period) => period > 0 ? ((v % period) + period) % period : v;

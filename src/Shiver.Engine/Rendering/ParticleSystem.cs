@@ -39,7 +39,7 @@ public sealed class ParticleSystem : Behaviour
     public float Duration
     {
         get => duration;
-        set => duration = MathF.Max(value, 0.001f);
+        set => duration = FloatMath.Max(value, 0.001f);
     }
 
     /// <summary>Particles emitted per second while emitting.</summary>
@@ -187,7 +187,7 @@ public sealed class ParticleSystem : Behaviour
             p.Position = world ? Vector3.Transform(position, toWorld) : position;
             p.Velocity = (world ? Vector3.Transform(direction, rotation) : direction) * StartSpeed.Evaluate(random);
             p.Age = 0f;
-            p.Lifetime = MathF.Max(StartLifetime.Evaluate(random), 1e-4f);
+            p.Lifetime = FloatMath.Max(StartLifetime.Evaluate(random), 1e-4f);
             p.StartSize = StartSize.Evaluate(random);
             p.StartColor = StartColor.Evaluate(random);
             p.Size = p.StartSize;
@@ -278,7 +278,7 @@ public sealed class ParticleSystem : Behaviour
         float remaining = dt;
         while (remaining > 0f && emitting)
         {
-            float step = MathF.Min(remaining, duration - time);
+            float step = FloatMath.Min(remaining, duration - time);
             float end = time + step;
             foreach (var burst in Bursts)
             {
@@ -330,7 +330,7 @@ public sealed class ParticleSystem : Behaviour
             default:
                 {
                     var c = random.InsideUnitCircle();
-                    float spread = MathF.Tan(Math.Clamp(ConeAngle, 0f, 89f) * MathF.PI / 180f);
+                    float spread = FloatMath.Tan(Math.Clamp(ConeAngle, 0f, 89f) * FloatMath.PI / 180f);
                     position = new Vector3(c.X * ShapeRadius, c.Y * ShapeRadius, 0f);
                     direction = Vector3.Normalize(new Vector3(c.X * spread, c.Y * spread, 1f));
                     break;

@@ -57,8 +57,8 @@ internal sealed class PrimitiveBuilder
         int side = b.positions.Count;
         for (int j = 0; j <= segments; j++)
         {
-            float phi = MathF.Tau * j / segments;
-            var n = new Vector3(MathF.Cos(phi), 0f, MathF.Sin(phi));
+            float phi = FloatMath.Tau * j / segments;
+            var n = new Vector3(FloatMath.Cos(phi), 0f, FloatMath.Sin(phi));
             float u = (float)j / segments;
             b.Vertex((n * 0.5f) + WorldAxes.Up, n, new Vector2(u, 1f));
             b.Vertex((n * 0.5f) - WorldAxes.Up, n, new Vector2(u, 0f));
@@ -116,12 +116,12 @@ internal sealed class PrimitiveBuilder
             int copies = stretch > 0f && i == half ? 2 : 1;
             for (int c = 0; c < copies; c++)
             {
-                float theta = MathF.PI * i / rings;
+                float theta = FloatMath.PI * i / rings;
                 float offset = stretch > 0f ? (i < half || (i == half && c == 0) ? stretch : -stretch) : 0f;
                 for (int j = 0; j <= segments; j++)
                 {
-                    float phi = MathF.Tau * j / segments;
-                    var n = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
+                    float phi = FloatMath.Tau * j / segments;
+                    var n = new Vector3(FloatMath.Sin(theta) * FloatMath.Cos(phi), FloatMath.Cos(theta), FloatMath.Sin(theta) * FloatMath.Sin(phi));
                     var p = (n * 0.5f) + new Vector3(0f, offset, 0f);
                     float v = 0.5f + (p.Y / (1f + (2f * stretch)));
                     Vertex(p, n, new Vector2((float)j / segments, v));
@@ -147,8 +147,8 @@ internal sealed class PrimitiveBuilder
         Vertex(new Vector3(0f, y, 0f), normal, new Vector2(0.5f, 0.5f));
         for (int j = 0; j <= segments; j++)
         {
-            float phi = MathF.Tau * j / segments;
-            float cx = MathF.Cos(phi), cz = MathF.Sin(phi);
+            float phi = FloatMath.Tau * j / segments;
+            float cx = FloatMath.Cos(phi), cz = FloatMath.Sin(phi);
             Vertex(new Vector3(cx * 0.5f, y, cz * 0.5f), normal, new Vector2(0.5f + (cx * 0.5f), 0.5f + (cz * 0.5f)));
         }
         for (int j = 0; j < segments; j++)

@@ -1,4 +1,5 @@
 using Shiver.Engine.Core;
+using Shiver.Engine.Mathematics;
 
 namespace Shiver.Engine.Rendering;
 
@@ -64,21 +65,21 @@ public static class TextureGenerator
     {
         var t = new Texture2D(size, size, "Bricks");
         float rowHeight = (float)size / rows, brickWidth = (float)size / columns;
-        float joint = MathF.Max(1f, size / 128f);
+        float joint = FloatMath.Max(1f, size / 128f);
         float k = 8f / size;
         Paint(t, (x, y) =>
         {
             int row = (int)(y / rowHeight);
             float shifted = x + ((row % 2) * brickWidth * 0.5f);
             int col = (int)(shifted / brickWidth) % columns;
-            float fy = y - (row * rowHeight), fx = shifted - (MathF.Floor(shifted / brickWidth) * brickWidth);
+            float fy = y - (row * rowHeight), fx = shifted - (FloatMath.Floor(shifted / brickWidth) * brickWidth);
             float grain = Noise.Fractal(x * k, y * k, 8, 4, seed, true);
             if (fy < joint || fx < joint)
             {
                 return Shade(mortar, 0.8f + (grain * 0.4f));
             }
             float variation = 0.7f + (Noise.Hash(col, row, seed) * 0.5f);
-            float edge = MathF.Min(MathF.Min(fy - joint, rowHeight - fy), MathF.Min(fx - joint, brickWidth - fx));
+            float edge = FloatMath.Min(FloatMath.Min(fy - joint, rowHeight - fy), FloatMath.Min(fx - joint, brickWidth - fx));
             float bevel = Math.Clamp(edge / (joint * 2f), 0.6f, 1f);
             var c = Shade(brick, variation * (0.7f + (grain * 0.5f)) * bevel);
             return Color.Lerp(c, Shade(mortar, 0.3f), StainAmount(x, y, size, seed) * 0.8f);
@@ -91,7 +92,7 @@ public static class TextureGenerator
     {
         var t = new Texture2D(size, size, "Tiles");
         float cell = (float)size / Math.Max(1, tilesPerSide);
-        float joint = MathF.Max(1f, size / 170f);
+        float joint = FloatMath.Max(1f, size / 170f);
         float k = 5f / size;
         Paint(t, (x, y) =>
         {
@@ -114,7 +115,7 @@ public static class TextureGenerator
     {
         var t = new Texture2D(size, size, "WoodPlanks");
         float width = (float)size / Math.Max(1, planks);
-        float gap = MathF.Max(1f, size / 200f);
+        float gap = FloatMath.Max(1f, size / 200f);
         Paint(t, (x, y) =>
         {
             int plank = (int)(x / width);
@@ -125,7 +126,7 @@ public static class TextureGenerator
             }
             float u = (float)x / size, v = (float)y / size;
             float warp = Noise.Fractal(u * 4f, v * 2f, 4, 3, seed + plank, true);
-            float grain = 0.5f + (0.5f * MathF.Sin((u * planks * 18f) + (warp * 9f) + (Noise.Hash(plank, 0, seed) * 6f)));
+            float grain = 0.5f + (0.5f * FloatMath.Sin((u * planks * 18f) + (warp * 9f) + (Noise.Hash(plank, 0, seed) * 6f)));
             float knots = Noise.Fractal(u * 8f, v * 8f, 8, 2, seed * 3, false);
             float tone = 0.75f + (Noise.Hash(plank, 1, seed) * 0.35f);
             var c = Color.Lerp(dark, light, Math.Clamp((grain * 0.6f) + (knots * 0.4f), 0f, 1f));
@@ -168,7 +169,7 @@ public static class TextureGenerator
         Paint(t, (x, y) =>
         {
             float r = Radius(x, y, size);
-            float a = MathF.Pow(Math.Clamp(1f - r, 0f, 1f), falloff);
+            float a = FloatMath.Pow(Math.Clamp(1f - r, 0f, 1f), falloff);
             return color.WithAlpha(color.A * a);
         });
         return t;
@@ -178,11 +179,11 @@ public static class TextureGenerator
     public static Texture2D Vignette(int size, Color edge, float innerRadius = 0.5f, float power = 2f)
     {
         var t = new Texture2D(size, size, "Vignette") { Repeat = false };
-        float span = MathF.Max(1e-3f, 1.4142f - innerRadius);
+        float span = FloatMath.Max(1e-3f, 1.4142f - innerRadius);
         Paint(t, (x, y) =>
         {
             float r = Radius(x, y, size);
-            float a = MathF.Pow(Math.Clamp((r - innerRadius) / span, 0f, 1f), power);
+            float a = FloatMath.Pow(Math.Clamp((r - innerRadius) / span, 0f, 1f), power);
             return edge.WithAlpha(edge.A * a);
         });
         return t;
@@ -192,7 +193,7 @@ public static class TextureGenerator
     {
         float half = size * 0.5f;
         float dx = (x + 0.5f - half) / half, dy = (y + 0.5f - half) / half;
-        return MathF.Sqrt((dx * dx) + (dy * dy));
+        return FloatMath.Sqrt((dx * dx) + (dy * dy));
     }
 
     /// <summary>How stained a pixel is: blotches where coarse noise peaks, and drips running down from some of them.</summary>
@@ -211,10 +212,10 @@ public static class TextureGenerator
             float v = (float)y / size;
             float along = (v - start) / length;
             float center = (column + 0.5f) * size / columns;
-            float width = 1f - Math.Clamp(MathF.Abs(x - center) / (size / (float)columns * 0.35f), 0f, 1f);
+            float width = 1f - Math.Clamp(FloatMath.Abs(x - center) / (size / (float)columns * 0.35f), 0f, 1f);
             if (along is > 0f and < 1f)
             {
-                stain = MathF.Max(stain, width * (1f - along) * 0.8f);
+                stain = FloatMath.Max(stain, width * (1f - along) * 0.8f);
             }
         }
         return stain;

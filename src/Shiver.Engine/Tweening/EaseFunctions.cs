@@ -1,3 +1,5 @@
+using Shiver.Engine.Mathematics;
+
 namespace Shiver.Engine.Tweening;
 
 /// <summary>
@@ -10,8 +12,8 @@ public static class EaseFunctions
     /// <summary>The default overshoot of back eases and amplitude of elastic eases.</summary>
     public const float DefaultOvershoot = 1.70158f;
 
-    private const float HalfPi = MathF.PI / 2f;
-    private const float TwoPi = MathF.PI * 2f;
+    private const float HalfPi = FloatMath.PI / 2f;
+    private const float TwoPi = FloatMath.PI * 2f;
 
     /// <summary>
     /// The eased progress after <paramref name="elapsed"/> of <paramref name="duration"/> seconds. With
@@ -55,9 +57,9 @@ public static class EaseFunctions
         return ease switch
         {
             Ease.Linear => u,
-            Ease.InSine => 1f - MathF.Cos(u * HalfPi),
-            Ease.OutSine => MathF.Sin(u * HalfPi),
-            Ease.InOutSine => -0.5f * (MathF.Cos(MathF.PI * u) - 1f),
+            Ease.InSine => 1f - FloatMath.Cos(u * HalfPi),
+            Ease.OutSine => FloatMath.Sin(u * HalfPi),
+            Ease.InOutSine => -0.5f * (FloatMath.Cos(FloatMath.PI * u) - 1f),
             Ease.InQuad => u * u,
             Ease.OutQuad => 1f - ((1f - u) * (1f - u)),
             Ease.InOutQuad => InOutPower(u, 2),
@@ -70,16 +72,16 @@ public static class EaseFunctions
             Ease.InQuint => Power(u, 5),
             Ease.OutQuint => 1f - Power(1f - u, 5),
             Ease.InOutQuint => InOutPower(u, 5),
-            Ease.InExpo => MathF.Pow(2f, 10f * (u - 1f)),
-            Ease.OutExpo => 1f - MathF.Pow(2f, -10f * u),
+            Ease.InExpo => FloatMath.Pow(2f, 10f * (u - 1f)),
+            Ease.OutExpo => 1f - FloatMath.Pow(2f, -10f * u),
             Ease.InOutExpo => u < 0.5f
-                ? 0.5f * MathF.Pow(2f, 10f * ((2f * u) - 1f))
-                : 0.5f * (2f - MathF.Pow(2f, -10f * ((2f * u) - 1f))),
-            Ease.InCirc => 1f - MathF.Sqrt(1f - (u * u)),
-            Ease.OutCirc => MathF.Sqrt(1f - ((u - 1f) * (u - 1f))),
+                ? 0.5f * FloatMath.Pow(2f, 10f * ((2f * u) - 1f))
+                : 0.5f * (2f - FloatMath.Pow(2f, -10f * ((2f * u) - 1f))),
+            Ease.InCirc => 1f - FloatMath.Sqrt(1f - (u * u)),
+            Ease.OutCirc => FloatMath.Sqrt(1f - ((u - 1f) * (u - 1f))),
             Ease.InOutCirc => u < 0.5f
-                ? 0.5f * (1f - MathF.Sqrt(1f - (4f * u * u)))
-                : 0.5f * (MathF.Sqrt(1f - (((2f * u) - 2f) * ((2f * u) - 2f))) + 1f),
+                ? 0.5f * (1f - FloatMath.Sqrt(1f - (4f * u * u)))
+                : 0.5f * (FloatMath.Sqrt(1f - (((2f * u) - 2f) * ((2f * u) - 2f))) + 1f),
             Ease.InBack => u * u * (((s + 1f) * u) - s),
             Ease.OutBack => OutBack(u, s),
             Ease.InOutBack => InOutBack(u, s),
@@ -141,7 +143,7 @@ public static class EaseFunctions
         }
         else
         {
-            shift = period / TwoPi * MathF.Asin(1f / amplitude);
+            shift = period / TwoPi * FloatMath.Asin(1f / amplitude);
         }
     }
 
@@ -149,23 +151,23 @@ public static class EaseFunctions
     {
         ElasticShape(duration, 0.3f, ref amplitude, ref period, out float shift);
         float t = u - 1f;
-        return -(amplitude * MathF.Pow(2f, 10f * t) * MathF.Sin(((t * duration) - shift) * TwoPi / period));
+        return -(amplitude * FloatMath.Pow(2f, 10f * t) * FloatMath.Sin(((t * duration) - shift) * TwoPi / period));
     }
 
     private static float OutElastic(float u, float duration, float amplitude, float period)
     {
         ElasticShape(duration, 0.3f, ref amplitude, ref period, out float shift);
-        return (amplitude * MathF.Pow(2f, -10f * u) * MathF.Sin(((u * duration) - shift) * TwoPi / period)) + 1f;
+        return (amplitude * FloatMath.Pow(2f, -10f * u) * FloatMath.Sin(((u * duration) - shift) * TwoPi / period)) + 1f;
     }
 
     private static float InOutElastic(float u, float duration, float amplitude, float period)
     {
         ElasticShape(duration, 0.3f * 1.5f, ref amplitude, ref period, out float shift);
         float t = (2f * u) - 1f;
-        float wave = MathF.Sin(((t * duration) - shift) * TwoPi / period);
+        float wave = FloatMath.Sin(((t * duration) - shift) * TwoPi / period);
         return t < 0f
-            ? -0.5f * amplitude * MathF.Pow(2f, 10f * t) * wave
-            : (0.5f * amplitude * MathF.Pow(2f, -10f * t) * wave) + 1f;
+            ? -0.5f * amplitude * FloatMath.Pow(2f, 10f * t) * wave
+            : (0.5f * amplitude * FloatMath.Pow(2f, -10f * t) * wave) + 1f;
     }
 
     private static float OutBounce(float u)
@@ -192,7 +194,7 @@ public static class EaseFunctions
 
     private static float Flash(float w, float flashes)
     {
-        int n = float.IsFinite(flashes) ? (int)MathF.Max(1f, MathF.Min(MathF.Round(flashes), 1_000_000f)) : 1;
+        int n = float.IsFinite(flashes) ? (int)FloatMath.Max(1f, FloatMath.Min(FloatMath.Round(flashes), 1_000_000f)) : 1;
         int legs = (2 * n) - 1;
         float x = w * legs;
         int leg = Math.Min((int)x, legs - 1);

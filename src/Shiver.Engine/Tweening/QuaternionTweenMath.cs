@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shiver.Engine.Mathematics;
 
 namespace Shiver.Engine.Tweening;
 
@@ -17,15 +18,15 @@ internal readonly struct QuaternionTweenMath : ITweenMath<Quaternion>
         {
             turn = -turn;
         }
-        float halfAngle = MathF.Acos(Math.Clamp(turn.W, -1f, 1f));
-        float sin = MathF.Sin(halfAngle);
+        float halfAngle = FloatMath.Acos(Math.Clamp(turn.W, -1f, 1f));
+        float sin = FloatMath.Sin(halfAngle);
         if (sin < 1e-6f)
         {
             return from;
         }
         var axis = new Vector3(turn.X, turn.Y, turn.Z) / sin;
         float half = halfAngle * cycles;
-        var repeated = new Quaternion(axis * MathF.Sin(half), MathF.Cos(half));
+        var repeated = new Quaternion(axis * FloatMath.Sin(half), FloatMath.Cos(half));
         return Quaternion.Normalize(repeated * from);
     }
 }

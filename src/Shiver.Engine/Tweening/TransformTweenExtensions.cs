@@ -69,10 +69,10 @@ public static class TransformTweenExtensions
     {
         ArgumentNullException.ThrowIfNull(transform);
         ArgumentOutOfRangeException.ThrowIfLessThan(vibrato, 1);
-        float swings = vibrato * MathF.PI;
+        float swings = vibrato * FloatMath.PI;
         var tween = Targeted(transform, new ValueTween<Vector3, Vector3TweenMath>(
             transform.Runtime, () => transform.LocalScale, v => transform.LocalScale = v, punch, duration, static (start, p) => start + p));
-        return tween.SetEase(u => MathF.Sin(swings * u) * (1f - u));
+        return tween.SetEase(u => FloatMath.Sin(swings * u) * (1f - u));
     }
 
     private static Tween Targeted(Transform transform, Tween tween) => tween.SetTarget(transform);

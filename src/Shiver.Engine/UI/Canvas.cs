@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shiver.Engine.Core;
+using Shiver.Engine.Mathematics;
 
 namespace Shiver.Engine.UI;
 
@@ -45,9 +46,9 @@ public sealed class Canvas : Behaviour
         float ry = ReferenceResolution.Y > 0f ? Math.Max(height, 1) / ReferenceResolution.Y : 1f;
         if (ScaleMode == CanvasScaleMode.Letterbox)
         {
-            return MathF.Min(rx, ry);
+            return FloatMath.Min(rx, ry);
         }
-        return MathF.Pow(2f, float.Lerp(MathF.Log2(rx), MathF.Log2(ry), match));
+        return FloatMath.Pow(2f, float.Lerp(FloatMath.Log2(rx), FloatMath.Log2(ry), match));
     }
 
     /// <summary>The canvas's size in canvas units for a window of this size.</summary>

@@ -1,4 +1,5 @@
 using Shiver.Engine.Core;
+using Shiver.Engine.Mathematics;
 
 namespace Shiver.Engine.UI;
 
@@ -94,5 +95,5 @@ public abstract class Selectable : Behaviour
     private static Color MoveTowards(Color from, Color to, float fraction) =>
         new(Step(from.R, to.R, fraction), Step(from.G, to.G, fraction), Step(from.B, to.B, fraction), Step(from.A, to.A, fraction));
 
-    private static float Step(float from, float to, float fraction) => MathF.Abs(to - from) <= fraction ? to : from + (MathF.Sign(to - from) * fraction);
+    private static float Step(float from, float to, float fraction) => FloatMath.Abs(to - from) <= fraction ? to : from + (FloatMath.Sign(to - from) * fraction);
 }

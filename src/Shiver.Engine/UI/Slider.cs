@@ -135,8 +135,8 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
 
     private void Set(float newValue, bool notify)
     {
-        float lo = MathF.Min(minValue, maxValue);
-        float hi = MathF.Max(minValue, maxValue);
+        float lo = FloatMath.Min(minValue, maxValue);
+        float hi = FloatMath.Max(minValue, maxValue);
         float v = Math.Clamp(Finite(newValue), lo, hi);
         if (wholeNumbers)
         {

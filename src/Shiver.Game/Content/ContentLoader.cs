@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
+using Shiver.Engine.Mathematics;
 
 namespace Shiver.Game;
 
@@ -298,13 +299,13 @@ public static class ContentLoader
     public static bool IsInside(TaskStep danger, Vector2 point, float margin)
     {
         ArgumentNullException.ThrowIfNull(danger);
-        float radians = danger.Yaw * MathF.PI / 180f;
-        float cos = MathF.Cos(radians), sin = MathF.Sin(radians);
+        float radians = danger.Yaw * FloatMath.PI / 180f;
+        float cos = FloatMath.Cos(radians), sin = FloatMath.Sin(radians);
         var d = point - danger.At;
         // Undo the turn: a yaw of +90 degrees turns the local +z axis onto world +x.
         float localX = (d.X * cos) - (d.Y * sin);
         float localZ = (d.X * sin) + (d.Y * cos);
-        return MathF.Abs(localX) <= (danger.Size.X * 0.5f) + margin && MathF.Abs(localZ) <= (danger.Size.Y * 0.5f) + margin;
+        return FloatMath.Abs(localX) <= (danger.Size.X * 0.5f) + margin && FloatMath.Abs(localZ) <= (danger.Size.Y * 0.5f) + margin;
     }
 
     /// <summary>
@@ -370,10 +371,10 @@ public static class ContentLoader
         }
         if (content.Time is { } time)
         {
-            float needed = MathF.Ceiling((seconds * 1.3f) + 10f);
+            float needed = FloatMath.Ceiling((seconds * 1.3f) + 10f);
             if (time < needed)
             {
-                throw level.Fail("time", $"is {ContentReader.Text(time)} seconds, too short for this route (about {ContentReader.Text(MathF.Round(seconds))} seconds at a walk, with the waits and fades); give it at least {ContentReader.Text(needed)}");
+                throw level.Fail("time", $"is {ContentReader.Text(time)} seconds, too short for this route (about {ContentReader.Text(FloatMath.Round(seconds))} seconds at a walk, with the waits and fades); give it at least {ContentReader.Text(needed)}");
             }
         }
     }
@@ -390,8 +391,8 @@ public static class ContentLoader
 
     private static Vector2[] Corners(Vector2 at, Vector2 size, float yaw, float margin)
     {
-        float radians = yaw * MathF.PI / 180f;
-        float cos = MathF.Cos(radians), sin = MathF.Sin(radians);
+        float radians = yaw * FloatMath.PI / 180f;
+        float cos = FloatMath.Cos(radians), sin = FloatMath.Sin(radians);
         float hx = (size.X * 0.5f) + margin, hz = (size.Y * 0.5f) + margin;
         var result = new Vector2[4];
         int i = 0;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Shiver.Engine.Core;
+using Shiver.Engine.Mathematics;
 
 namespace Shiver.Game;
 
@@ -82,7 +83,7 @@ internal sealed class ContentReader
             return fallback;
         }
         float number = Number(field, min, max);
-        if (number != MathF.Floor(number))
+        if (number != FloatMath.Floor(number))
         {
             throw Fail(field, $"is {Text(number)}; it must be a whole number");
         }

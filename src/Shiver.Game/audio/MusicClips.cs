@@ -1,4 +1,5 @@
 using Shiver.Engine.Audio;
+using Shiver.Engine.Mathematics;
 
 namespace Shiver.Game;
 
@@ -104,7 +105,7 @@ public static class MusicClips
         float max = 0f;
         for (int i = 0; i < left.Length; i++)
         {
-            max = MathF.Max(max, MathF.Max(MathF.Abs(left[i]), MathF.Abs(right[i])));
+            max = FloatMath.Max(max, FloatMath.Max(FloatMath.Abs(left[i]), FloatMath.Abs(right[i])));
         }
         float gain = max > 0f ? peak / max : 0f;
         return AudioClip.Create(name, Synth.Stereo(Synth.Gain(left, gain), Synth.Gain(right, gain)), 2, Rate);

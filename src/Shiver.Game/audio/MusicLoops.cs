@@ -1,4 +1,5 @@
 using Shiver.Engine.Audio;
+using Shiver.Engine.Mathematics;
 using static Shiver.Game.SoundShaping;
 
 namespace Shiver.Game;
@@ -174,7 +175,7 @@ internal static class MusicLoops
         var dub = Decay(Synth.Sweep(Waveform.Sine, 62f, 36f, 0.3f, 0.65f, Rate), 0.05f, Rate);
         Synth.FadeIn(lub, 0.006f, Rate);
         Synth.FadeIn(dub, 0.006f, Rate);
-        int count = (int)MathF.Round(l / beat);
+        int count = (int)FloatMath.Round(l / beat);
         for (int i = 0; i < count; i++)
         {
             MixWrapped(beats, lub, i * beat, 1f, Rate);
@@ -204,5 +205,5 @@ internal static class MusicLoops
     }
 
     /// <summary>The share of a mono event heard on one side (-1 left, +1 right) at <paramref name="pan"/>, equal in power.</summary>
-    private static float Side(int side, float pan) => MathF.Sqrt(0.5f * (1f + (side * pan)));
+    private static float Side(int side, float pan) => FloatMath.Sqrt(0.5f * (1f + (side * pan)));
 }

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Shiver.Engine.Audio;
+using Shiver.Engine.Mathematics;
 
 namespace Shiver.Game;
 
@@ -119,10 +120,10 @@ internal static class SoundShaping
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Saturate(float[] samples, float drive)
     {
-        float norm = 1f / MathF.Tanh(drive);
+        float norm = 1f / FloatMath.Tanh(drive);
         for (int i = 0; i < samples.Length; i++)
         {
-            samples[i] = MathF.Tanh(samples[i] * drive) * norm;
+            samples[i] = FloatMath.Tanh(samples[i] * drive) * norm;
         }
         return samples;
     }
@@ -258,7 +259,7 @@ internal static class SoundShaping
         float max = 0f;
         for (int i = 0; i < left.Length; i++)
         {
-            max = MathF.Max(max, MathF.Max(MathF.Abs(left[i]), MathF.Abs(right[i])));
+            max = FloatMath.Max(max, FloatMath.Max(FloatMath.Abs(left[i]), FloatMath.Abs(right[i])));
         }
         float gain = max > 0f ? peak / max : 0f;
         return AudioClip.Create(name, Synth.Stereo(Synth.Gain(left, gain), Synth.Gain(right, gain)), 2, rate);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Shiver.Engine.Audio;
 using Shiver.Engine.Core;
 using Shiver.Engine.Input;
+using Shiver.Engine.Mathematics;
 using Shiver.Engine.UI;
 
 namespace Shiver.Game;
@@ -63,7 +64,7 @@ public static class SoundsManagerBuilder
 
     /// <summary>How a slider level is shown: whole decibels, for example "-12 dB".</summary>
     public static string DecibelText(float decibels) =>
-        ((int)MathF.Round(decibels)).ToString(CultureInfo.InvariantCulture) + " dB";
+        ((int)FloatMath.Round(decibels)).ToString(CultureInfo.InvariantCulture) + " dB";
 
     private static AudioSource Source(GameObject root, string name, AudioClip clip, AudioMixerGroup group, bool loop = false)
     {

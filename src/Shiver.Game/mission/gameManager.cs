@@ -3,6 +3,7 @@ using System.Globalization;
 using Shiver.Engine.Animation;
 using Shiver.Engine.Audio;
 using Shiver.Engine.Core;
+using Shiver.Engine.Mathematics;
 using Shiver.Engine.Rendering;
 using Shiver.Engine.Scheduling;
 using Shiver.Engine.UI;
@@ -205,8 +206,8 @@ public sealed partial class gameManager : GameBehaviour
         {
             gameTime -= dt;
             float t = gameTime < 0f ? 0f : gameTime;
-            minutes = MathF.Floor(t / 60f);
-            seconds = MathF.Floor(t - (minutes * 60f));
+            minutes = FloatMath.Floor(t / 60f);
+            seconds = FloatMath.Floor(t - (minutes * 60f));
             miliseconds += dt * 100f;
             if (gamePlayTime is not null)
             {

@@ -1,4 +1,5 @@
 using Shiver.Engine.Core;
+using Shiver.Engine.Mathematics;
 using Shiver.Engine.Rendering;
 
 namespace Shiver.Game;
@@ -20,7 +21,7 @@ public sealed class LampBlink : GameBehaviour
 
     protected override void OnFrame()
     {
-        float period = MathF.Max(OnSeconds + OffSeconds, 0.01f);
+        float period = FloatMath.Max(OnSeconds + OffSeconds, 0.01f);
         clock = (clock + Time.DeltaTime) % period;
         bool on = clock < OnSeconds;
         if (Lamp is not null)

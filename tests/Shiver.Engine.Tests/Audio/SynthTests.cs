@@ -1,10 +1,11 @@
 using Shiver.Engine.Audio;
+using Shiver.Engine.Mathematics;
 
 namespace Shiver.Engine.Tests.Audio;
 
 public class SynthTests
 {
-    private static float Peak(float[] samples) => samples.Max(MathF.Abs);
+    private static float Peak(float[] samples) => samples.Max(FloatMath.Abs);
 
     private static double Rms(ReadOnlySpan<float> samples)
     {
@@ -74,7 +75,7 @@ public class SynthTests
         var shaped = Synth.Envelope(ones, 0.1f, 0.1f, 0.5f, 0.2f, 1000);
 
         Assert.Same(ones, shaped);
-        Assert.Equal([0f, 0.5f, 1f, 0.75f, 0.5f, 0.5f, 0.25f, 0f], new[] { shaped[0], shaped[50], shaped[100], shaped[150], shaped[200], shaped[700], shaped[899], shaped[999] }.Select(v => MathF.Round(v, 2)));
+        Assert.Equal([0f, 0.5f, 1f, 0.75f, 0.5f, 0.5f, 0.25f, 0f], new[] { shaped[0], shaped[50], shaped[100], shaped[150], shaped[200], shaped[700], shaped[899], shaped[999] }.Select(v => FloatMath.Round(v, 2)));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Shiver.Engine.Audio;
+using Shiver.Engine.Mathematics;
 
 namespace Shiver.Engine.Tests.Audio;
 
@@ -88,7 +89,7 @@ public class VoiceMixerTests
         mixer.Stop(voice);
         var output = Mix(mixer, 10);
 
-        Assert.Equal([0.4f, 0.3f, 0.2f, 0.1f, 0f], new[] { output[0], output[2], output[4], output[6], output[8] }.Select(v => MathF.Round(v, 5)));
+        Assert.Equal([0.4f, 0.3f, 0.2f, 0.1f, 0f], new[] { output[0], output[2], output[4], output[6], output[8] }.Select(v => FloatMath.Round(v, 5)));
         Assert.Equal(0, mixer.ActiveVoices);
         mixer.Set(voice, 1f, 1f, false);
         Assert.Equal(0, mixer.ActiveVoices);

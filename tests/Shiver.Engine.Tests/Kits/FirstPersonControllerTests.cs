@@ -120,7 +120,7 @@ public sealed class FirstPersonControllerTests
         for (int i = 0; i < 60 && !f.Player.IsGrounded; i++)
         {
             f.Frames(1);
-            lowest = MathF.Min(lowest, f.Player.VerticalSpeed);
+            lowest = FloatMath.Min(lowest, f.Player.VerticalSpeed);
         }
         Assert.True(f.Player.IsGrounded);
         // 5 m under -18 m/s²: about 0.75 s and 13 m/s at impact.
@@ -164,7 +164,7 @@ public sealed class FirstPersonControllerTests
             airborne += f.Player.IsGrounded ? 0 : 1;
         }
         f.Script.SetKey(Key.W, false);
-        Assert.True(f.Position.Y - startY > 3.2f * MathF.Sin(degrees * GameMath.Deg2Rad) * 0.9f, $"climbed to {f.Position}");
+        Assert.True(f.Position.Y - startY > 3.2f * FloatMath.Sin(degrees * GameMath.Deg2Rad) * 0.9f, $"climbed to {f.Position}");
 
         f.Player.Teleport(f.Position, Rotation.Euler(0f, 180f, 0f));
         f.Frames(1);
@@ -327,7 +327,7 @@ public sealed class FirstPersonControllerTests
 
         f.Frames(1);
         f.Hold(30, Key.W);
-        Assert.True(f.Position.X > 11f && MathF.Abs(f.Position.Z + 4f) < 0.01f, $"walked from the marker to {f.Position}");
+        Assert.True(f.Position.X > 11f && FloatMath.Abs(f.Position.Z + 4f) < 0.01f, $"walked from the marker to {f.Position}");
     }
 
     [Fact]
@@ -360,8 +360,8 @@ public sealed class FirstPersonControllerTests
         {
             f.Frames(1);
             float y = f.Player.CameraTransform.LocalPosition.Y;
-            low = MathF.Min(low, y);
-            high = MathF.Max(high, y);
+            low = FloatMath.Min(low, y);
+            high = FloatMath.Max(high, y);
         }
         f.Script.SetKey(Key.W, false);
         Assert.Equal((int)(f.Position.Z / f.Player.FootstepDistance), steps);

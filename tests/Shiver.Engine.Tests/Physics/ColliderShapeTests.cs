@@ -31,7 +31,7 @@ public sealed class ColliderShapeTests
     {
         { "box", new Vector3(3f, 0.2f, 0f), new Vector3(0.5f, 0.2f, 0f) },
         { "box", new Vector3(0.1f, 0.1f, 0.1f), new Vector3(0.1f, 0.1f, 0.1f) },
-        { "turned box", new Vector3(3f, 0f, 0f), new Vector3(MathF.Sqrt(0.5f), 0f, 0f) },
+        { "turned box", new Vector3(3f, 0f, 0f), new Vector3(FloatMath.Sqrt(0.5f), 0f, 0f) },
         { "sphere", new Vector3(0f, 4f, 0f), new Vector3(0f, 0.5f, 0f) },
         { "sphere", new Vector3(0f, 0.2f, 0f), new Vector3(0f, 0.2f, 0f) },
         { "capsule", new Vector3(0f, 5f, 0f), new Vector3(0f, 1f, 0f) },

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shiver.Engine.Core;
+using Shiver.Engine.Mathematics;
 using Shiver.Engine.Physics;
 using Shiver.Engine.Services;
 
@@ -50,7 +51,7 @@ public sealed class PhysicsFixture
     /// <summary>Steps whole frames of 1/60 s for about <paramref name="seconds"/>.</summary>
     public void Run(float seconds)
     {
-        int frames = (int)MathF.Round(seconds * 60f);
+        int frames = (int)FloatMath.Round(seconds * 60f);
         for (int i = 0; i < frames; i++)
         {
             Runtime.Step(1f / 60f);

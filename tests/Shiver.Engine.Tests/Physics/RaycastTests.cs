@@ -87,7 +87,7 @@ public sealed class RaycastTests
         Assert.True(f.World.Raycast(new Vector3(0f, 0f, 0.5f), Vector3.UnitX, out var hit));
 
         // The face facing the ray's side: its plane passes sqrt(2) from the centre.
-        float expectedX = 5f - MathF.Sqrt(2f) + 0.5f;
+        float expectedX = 5f - FloatMath.Sqrt(2f) + 0.5f;
         Assert.Equal(expectedX, hit.Point.X, 3);
         AssertClose(Vector3.Normalize(new Vector3(-1f, 0f, 1f)), hit.Normal);
 

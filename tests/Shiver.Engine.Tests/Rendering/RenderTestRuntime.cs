@@ -1,4 +1,5 @@
 using Shiver.Engine.Core;
+using Shiver.Engine.Mathematics;
 using Shiver.Engine.Services;
 
 namespace Shiver.Engine.Tests.Rendering;
@@ -13,7 +14,7 @@ internal static class RenderTestRuntime
 
     public static void Seconds(this Runtime runtime, float seconds)
     {
-        int frames = (int)MathF.Round(seconds / Frame);
+        int frames = (int)FloatMath.Round(seconds / Frame);
         for (int i = 0; i < frames; i++)
         {
             runtime.Step(Frame);

@@ -1,4 +1,5 @@
 using Shiver.Engine.Core;
+using Shiver.Engine.Mathematics;
 using Shiver.Engine.Rendering;
 
 namespace Shiver.Engine.Tests.Rendering;
@@ -42,8 +43,8 @@ public class TextureGeneratorTests
         float inside = 0f, across = 0f;
         for (int y = 0; y < t.Height; y++)
         {
-            inside = MathF.Max(inside, MathF.Abs(t.GetPixel(32, y).R - t.GetPixel(31, y).R));
-            across = MathF.Max(across, MathF.Abs(t.GetPixel(0, y).R - t.GetPixel(63, y).R));
+            inside = FloatMath.Max(inside, FloatMath.Abs(t.GetPixel(32, y).R - t.GetPixel(31, y).R));
+            across = FloatMath.Max(across, FloatMath.Abs(t.GetPixel(0, y).R - t.GetPixel(63, y).R));
         }
         Assert.True(across <= (inside * 2f) + 0.02f, $"seam step {across}, inner step {inside}");
     }

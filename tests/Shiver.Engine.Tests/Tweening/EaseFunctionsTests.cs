@@ -1,3 +1,4 @@
+using Shiver.Engine.Mathematics;
 using Shiver.Engine.Tweening;
 
 namespace Shiver.Engine.Tests.Tweening;
@@ -90,8 +91,8 @@ public sealed class EaseFunctionsTests
         for (int i = 1; i < 1000; i++)
         {
             float v = EaseFunctions.Evaluate(ease, i / 1000f, 1f);
-            min = MathF.Min(min, v);
-            max = MathF.Max(max, v);
+            min = FloatMath.Min(min, v);
+            max = FloatMath.Max(max, v);
         }
         if (side < 0)
         {

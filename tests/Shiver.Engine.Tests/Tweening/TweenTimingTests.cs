@@ -260,7 +260,7 @@ public sealed class TweenTimingTests
         var probe = new TweenProbe();
         probe.Cube.Transform.LocalScale = new Vector3(2f);
         float largest = 0f;
-        probe.Cube.Transform.TweenPunchScale(new Vector3(1f), 1f, 4).OnUpdate(() => largest = MathF.Max(largest, probe.Cube.Transform.LocalScale.X));
+        probe.Cube.Transform.TweenPunchScale(new Vector3(1f), 1f, 4).OnUpdate(() => largest = FloatMath.Max(largest, probe.Cube.Transform.LocalScale.X));
 
         probe.Step(60);
 

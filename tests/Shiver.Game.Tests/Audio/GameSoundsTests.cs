@@ -1,4 +1,5 @@
 using Shiver.Engine.Audio;
+using Shiver.Engine.Mathematics;
 
 namespace Shiver.Game.Tests.Audio;
 
@@ -19,9 +20,9 @@ public class GameSoundsTests
             float largestStep = 0f;
             for (int i = channel + 2; i < s.Length; i += 2)
             {
-                largestStep = MathF.Max(largestStep, MathF.Abs(s[i] - s[i - 2]));
+                largestStep = FloatMath.Max(largestStep, FloatMath.Abs(s[i] - s[i - 2]));
             }
-            float seam = MathF.Abs(s[channel] - s[s.Length - 2 + channel]);
+            float seam = FloatMath.Abs(s[channel] - s[s.Length - 2 + channel]);
             Assert.True(seam <= largestStep, $"channel {channel}: the seam jumps {seam}, the loop itself at most {largestStep}");
         }
     }
@@ -35,7 +36,7 @@ public class GameSoundsTests
             GameSounds.LevelFail, GameSounds.Pickup, GameSounds.Scream, GameSounds.TypingClick, GameSounds.ScareSting,
             .. GameSounds.RaceBeeps,
         ];
-        float music = MathF.Max(Peak(GameSounds.MenuMusic), Peak(GameSounds.GameplayMusic));
+        float music = FloatMath.Max(Peak(GameSounds.MenuMusic), Peak(GameSounds.GameplayMusic));
 
         Assert.Equal(4, GameSounds.RaceBeeps.Count);
         Assert.InRange(music, 0.1f, 0.3f);
@@ -50,7 +51,7 @@ public class GameSoundsTests
         float peak = 0f;
         foreach (float s in clip.Samples)
         {
-            peak = MathF.Max(peak, MathF.Abs(s));
+            peak = FloatMath.Max(peak, FloatMath.Abs(s));
         }
         return peak;
     }

@@ -151,7 +151,7 @@ public class MissionContentBuildTests
                 foreach (var volume in task.GetComponentsInChildren<Collider>(includeInactive: true))
                 {
                     var at = volume.Transform.Position;
-                    if (!physics.Raycast(new Vector3(at.X, 0.5f, at.Z), -WorldAxes.Up, out var floor, 2f) || MathF.Abs(floor.Point.Y) > 0.15f)
+                    if (!physics.Raycast(new Vector3(at.X, 0.5f, at.Z), -WorldAxes.Up, out var floor, 2f) || FloatMath.Abs(floor.Point.Y) > 0.15f)
                     {
                         problems.Add($"{where}: no floor under \"{volume.GameObject.Name}\" at {Text(new Vector2(at.X, at.Z))}");
                     }

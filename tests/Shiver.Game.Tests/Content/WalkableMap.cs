@@ -26,8 +26,8 @@ internal sealed class WalkableMap
     public WalkableMap(GameObject environment, MapBounds bounds)
     {
         this.bounds = bounds;
-        width = (int)MathF.Floor((bounds.MaxX - bounds.MinX) / Cell) + 1;
-        depth = (int)MathF.Floor((bounds.MaxZ - bounds.MinZ) / Cell) + 1;
+        width = (int)FloatMath.Floor((bounds.MaxX - bounds.MinX) / Cell) + 1;
+        depth = (int)FloatMath.Floor((bounds.MaxZ - bounds.MinZ) / Cell) + 1;
         var solids = new List<Collider>();
         var fails = new List<Collider>();
         foreach (var collider in environment.GetComponentsInChildren<Collider>())
@@ -58,14 +58,14 @@ internal sealed class WalkableMap
     /// <summary>True when the player can stand at <paramref name="point"/> with <paramref name="blockers"/> in place.</summary>
     public bool CanStand(Vector2 point, IReadOnlyList<Collider> blockers)
     {
-        int i = (int)MathF.Round((point.X - bounds.MinX) / Cell), j = (int)MathF.Round((point.Y - bounds.MinZ) / Cell);
+        int i = (int)FloatMath.Round((point.X - bounds.MinX) / Cell), j = (int)FloatMath.Round((point.Y - bounds.MinZ) / Cell);
         return i >= 0 && j >= 0 && i < width && j < depth && open[(j * width) + i] && !Touches(blockers, At(i, j));
     }
 
     /// <summary>True when some cell within <paramref name="reach"/> of <paramref name="to"/> (on both axes) can be walked to from <paramref name="from"/>.</summary>
     public bool Reaches(Vector2 from, Vector2 to, float reach, IReadOnlyList<Collider> blockers)
     {
-        int si = (int)MathF.Round((from.X - bounds.MinX) / Cell), sj = (int)MathF.Round((from.Y - bounds.MinZ) / Cell);
+        int si = (int)FloatMath.Round((from.X - bounds.MinX) / Cell), sj = (int)FloatMath.Round((from.Y - bounds.MinZ) / Cell);
         if (!CanStand(from, blockers))
         {
             return false;
@@ -78,7 +78,7 @@ internal sealed class WalkableMap
         {
             var (i, j) = queue.Dequeue();
             var p = At(i, j);
-            if (MathF.Abs(p.X - to.X) <= reach && MathF.Abs(p.Y - to.Y) <= reach)
+            if (FloatMath.Abs(p.X - to.X) <= reach && FloatMath.Abs(p.Y - to.Y) <= reach)
             {
                 return true;
             }
@@ -113,10 +113,10 @@ internal sealed class WalkableMap
             }
             if (collider.Raycast(origin, -WorldAxes.Up, out var hit, 1f))
             {
-                nearest = MathF.Min(nearest, hit.Distance);
+                nearest = FloatMath.Min(nearest, hit.Distance);
             }
         }
-        return MathF.Abs(0.6f - nearest) < 0.15f;
+        return FloatMath.Abs(0.6f - nearest) < 0.15f;
     }
 
     private static bool Touches(IReadOnlyList<Collider> colliders, Vector2 p)

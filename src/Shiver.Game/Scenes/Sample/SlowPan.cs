@@ -14,7 +14,7 @@ public sealed class SlowPan : GameBehaviour
 
     protected override void OnFrame()
     {
-        float yaw = restYaw + (MathF.Sin(Time.Time * MathF.Tau / Period) * Degrees);
+        float yaw = restYaw + (FloatMath.Sin(Time.Time * FloatMath.Tau / Period) * Degrees);
         var angles = Transform.LocalEulerAngles;
         Transform.LocalRotation = Rotation.Euler(angles.X, yaw, 0f);
     }

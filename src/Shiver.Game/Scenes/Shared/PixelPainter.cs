@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shiver.Engine.Core;
+using Shiver.Engine.Mathematics;
 using Shiver.Engine.Rendering;
 
 namespace Shiver.Game;
@@ -29,13 +30,13 @@ internal sealed class PixelPainter
     public void Ring(Vector2 centre, float radius, float thickness, Color color)
     {
         float outer = radius + (thickness * 0.5f);
-        Shape(centre - new Vector2(outer), centre + new Vector2(outer), color, p => MathF.Abs(Vector2.Distance(p, centre) - radius) - (thickness * 0.5f));
+        Shape(centre - new Vector2(outer), centre + new Vector2(outer), color, p => FloatMath.Abs(Vector2.Distance(p, centre) - radius) - (thickness * 0.5f));
     }
 
     /// <summary>A filled ellipse with half-axes <paramref name="radii"/>.</summary>
     public void Ellipse(Vector2 centre, Vector2 radii, Color color)
     {
-        float scale = MathF.Min(radii.X, radii.Y);
+        float scale = FloatMath.Min(radii.X, radii.Y);
         Shape(centre - radii, centre + radii, color, p =>
         {
             var q = (p - centre) / radii;
@@ -63,12 +64,12 @@ internal sealed class PixelPainter
         }
         var min = Vector2.Min(a, Vector2.Min(b, c));
         var max = Vector2.Max(a, Vector2.Max(b, c));
-        Shape(min, max, color, p => MathF.Max(MathF.Max(EdgeDistance(p, a, b), EdgeDistance(p, b, c)), EdgeDistance(p, c, a)));
+        Shape(min, max, color, p => FloatMath.Max(FloatMath.Max(EdgeDistance(p, a, b), EdgeDistance(p, b, c)), EdgeDistance(p, c, a)));
     }
 
     /// <summary>A filled axis-aligned rectangle.</summary>
     public void Rect(Vector2 min, Vector2 max, Color color) =>
-        Shape(min, max, color, p => MathF.Max(MathF.Max(min.X - p.X, p.X - max.X), MathF.Max(min.Y - p.Y, p.Y - max.Y)));
+        Shape(min, max, color, p => FloatMath.Max(FloatMath.Max(min.X - p.X, p.X - max.X), FloatMath.Max(min.Y - p.Y, p.Y - max.Y)));
 
     /// <summary>Colours every pixel from <paramref name="paint"/>, blended over what is there.</summary>
     public void Each(Func<int, int, Color> paint)
@@ -111,10 +112,10 @@ internal sealed class PixelPainter
 
     private void Shape(Vector2 min, Vector2 max, Color color, Func<Vector2, float> distance)
     {
-        int x0 = Math.Max(0, (int)MathF.Floor(min.X) - 1);
-        int y0 = Math.Max(0, (int)MathF.Floor(min.Y) - 1);
-        int x1 = Math.Min(texture.Width - 1, (int)MathF.Ceiling(max.X) + 1);
-        int y1 = Math.Min(texture.Height - 1, (int)MathF.Ceiling(max.Y) + 1);
+        int x0 = Math.Max(0, (int)FloatMath.Floor(min.X) - 1);
+        int y0 = Math.Max(0, (int)FloatMath.Floor(min.Y) - 1);
+        int x1 = Math.Min(texture.Width - 1, (int)FloatMath.Ceiling(max.X) + 1);
+        int y1 = Math.Min(texture.Height - 1, (int)FloatMath.Ceiling(max.Y) + 1);
         for (int y = y0; y <= y1; y++)
         {
             for (int x = x0; x <= x1; x++)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shiver.Engine.Core;
+using Shiver.Engine.Mathematics;
 using Shiver.Engine.Rendering;
 
 namespace Shiver.Game;
@@ -91,8 +92,8 @@ public static class SpriteArt
         p.Disc(c, 60f, Void);
         for (int i = 0; i < 12; i++)
         {
-            float angle = i * MathF.Tau / 12f;
-            var dir = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
+            float angle = i * FloatMath.Tau / 12f;
+            var dir = new Vector2(FloatMath.Sin(angle), -FloatMath.Cos(angle));
             float inner = i % 3 == 0 ? 44f : 50f;
             p.Line(c + (dir * inner), c + (dir * 56f), i % 3 == 0 ? 5f : 3f, Bone);
         }
@@ -145,7 +146,7 @@ public static class SpriteArt
         p.Disc(moon + new Vector2(16f, 20f), 8f, Color.FromHex("#7d1318"));
         p.Each((x, y) =>
         {
-            float ridge = 176f + (MathF.Sin(x * 0.013f) * 14f) + (MathF.Sin((x * 0.041f) + 1.3f) * 6f);
+            float ridge = 176f + (FloatMath.Sin(x * 0.013f) * 14f) + (FloatMath.Sin((x * 0.041f) + 1.3f) * 6f);
             return y >= ridge ? Void : Color.Clear;
         });
         for (int i = 0; i < 14; i++)

@@ -1,3 +1,4 @@
+using Shiver.Engine.Mathematics;
 using Shiver.Engine.UI;
 
 namespace Shiver.Game;
@@ -25,7 +26,7 @@ public sealed class UiPulse : GameBehaviour
     protected override void OnFrame()
     {
         phase += Time.UnscaledDeltaTime * Frequency;
-        phase -= MathF.Floor(phase);
+        phase -= FloatMath.Floor(phase);
         Apply();
     }
 
@@ -33,7 +34,7 @@ public sealed class UiPulse : GameBehaviour
     {
         if (Group is not null)
         {
-            float wave = 0.5f + (0.5f * MathF.Cos(phase * MathF.Tau));
+            float wave = 0.5f + (0.5f * FloatMath.Cos(phase * FloatMath.Tau));
             Group.Alpha = MinAlpha + ((MaxAlpha - MinAlpha) * wave);
         }
     }

@@ -140,8 +140,8 @@ internal static class BeachEnvironment
         var stone = kit.Plain(new Color(0.2f, 0.2f, 0.2f));
         for (int i = 0; i < 8; i++)
         {
-            float angle = i * MathF.Tau / 8f;
-            kit.Ball("Stone", fire.Transform, new Vector3(MathF.Cos(angle) * 0.7f, 0.08f, MathF.Sin(angle) * 0.7f), new Vector3(0.3f, 0.2f, 0.26f), stone);
+            float angle = i * FloatMath.Tau / 8f;
+            kit.Ball("Stone", fire.Transform, new Vector3(FloatMath.Cos(angle) * 0.7f, 0.08f, FloatMath.Sin(angle) * 0.7f), new Vector3(0.3f, 0.2f, 0.26f), stone);
         }
         var charred = kit.Plain(new Color(0.04f, 0.03f, 0.03f));
         kit.TiltedBox("Log", fire.Transform, new Vector3(0f, 0.15f, 0f), new Vector3(0.18f, 0.18f, 1.1f), new Vector3(0f, 20f, 10f), charred);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shiver.Engine.Core;
+using Shiver.Engine.Mathematics;
 using Shiver.Engine.Rendering;
 
 namespace Shiver.Game;
@@ -88,7 +89,7 @@ internal static class CityEnvironment
     {
         float length = zMax - zMin;
         float centerX = facesPlusX ? faceX - (depth * 0.5f) : faceX + (depth * 0.5f);
-        var tiling = new Vector2(MathF.Max(1f, MathF.Round(length / TileLength)), MathF.Max(1f, MathF.Round(height / TileHeight)));
+        var tiling = new Vector2(FloatMath.Max(1f, FloatMath.Round(length / TileLength)), FloatMath.Max(1f, FloatMath.Round(height / TileHeight)));
         kit.Box(name, root, new Vector3(centerX, height * 0.5f, (zMin + zMax) * 0.5f), new Vector3(depth, height, length), kit.Surface(facade, tiling), solid: true);
         float ledgeX = faceX + (facesPlusX ? 0.12f : -0.12f);
         kit.Box(name + " Cornice", root, new Vector3(ledgeX, height - 0.2f, (zMin + zMax) * 0.5f), new Vector3(0.3f, 0.4f, length), cornice);

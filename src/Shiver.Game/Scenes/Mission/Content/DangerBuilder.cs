@@ -57,8 +57,8 @@ internal static class DangerBuilder
         var rubble = kit.Plain((look.TrimColor * 0.5f) with { A = 1f });
         for (int i = 0; i < 6; i++)
         {
-            float angle = i * MathF.Tau / 6f;
-            var rim = new Vector3(MathF.Cos(angle) * size.X * 0.56f, 0.06f, MathF.Sin(angle) * size.Y * 0.56f);
+            float angle = i * FloatMath.Tau / 6f;
+            var rim = new Vector3(FloatMath.Cos(angle) * size.X * 0.56f, 0.06f, FloatMath.Sin(angle) * size.Y * 0.56f);
             kit.TiltedBox("Rubble", parent, rim, new Vector3(0.35f, 0.12f, 0.22f), new Vector3(8f * i, 40f * i, 5f), rubble);
         }
         var stripes = kit.Surface(GeneratedTextures.Stripes(new Color(0.7f, 0.08f, 0.05f), new Color(0.85f, 0.82f, 0.75f)), new Vector2(3f, 1f));
@@ -138,8 +138,8 @@ internal static class DangerBuilder
         for (int i = 0; i < count; i++)
         {
             float angle = i * 2.39996f;
-            float r = MathF.Sqrt((i + 0.5f) / count) * 0.42f;
-            var foot = new Vector3(MathF.Cos(angle) * r * size.X, 0f, MathF.Sin(angle) * r * size.Y);
+            float r = FloatMath.Sqrt((i + 0.5f) / count) * 0.42f;
+            var foot = new Vector3(FloatMath.Cos(angle) * r * size.X, 0f, FloatMath.Sin(angle) * r * size.Y);
             var arm = kit.Group("Arm", parent, foot, i * 47f);
             float length = 0.55f + (0.25f * ((i * 5) % 3));
             var reach = kit.Group("Reach", arm.Transform);

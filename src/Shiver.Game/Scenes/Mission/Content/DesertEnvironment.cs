@@ -1,6 +1,7 @@
 using System.Numerics;
 using Shiver.Engine.Animation;
 using Shiver.Engine.Core;
+using Shiver.Engine.Mathematics;
 using Shiver.Engine.Rendering;
 
 namespace Shiver.Game;
@@ -36,10 +37,10 @@ internal static class DesertEnvironment
     {
         for (int i = 0; i < 12; i++)
         {
-            float angle = i * MathF.Tau / 12f;
-            var at = new Vector3(MathF.Cos(angle) * 38f, -1.5f, MathF.Sin(angle) * 38f);
+            float angle = i * FloatMath.Tau / 12f;
+            var at = new Vector3(FloatMath.Cos(angle) * 38f, -1.5f, FloatMath.Sin(angle) * 38f);
             float width = 26f + (4f * (i % 3));
-            kit.Shape("Dune", root, Mesh.Sphere, at, new Vector3(width, 8f + (2f * (i % 2)), 14f), Engine.Mathematics.Rotation.Euler(0f, 90f - (angle * 180f / MathF.PI), 0f), sand, false);
+            kit.Shape("Dune", root, Mesh.Sphere, at, new Vector3(width, 8f + (2f * (i % 2)), 14f), Engine.Mathematics.Rotation.Euler(0f, 90f - (angle * 180f / FloatMath.PI), 0f), sand, false);
         }
         kit.Barrier("Edge West", root, new Vector3(-30f, 3f, 0f), new Vector3(1f, 6f, 62f));
         kit.Barrier("Edge East", root, new Vector3(30f, 3f, 0f), new Vector3(1f, 6f, 62f));
@@ -114,8 +115,8 @@ internal static class DesertEnvironment
         var stone = kit.Plain(new Color(0.2f, 0.19f, 0.18f));
         for (int i = 0; i < 7; i++)
         {
-            float angle = i * MathF.Tau / 7f;
-            kit.Ball("Fire Stone", fire.Transform, new Vector3(MathF.Cos(angle) * 0.55f, 0.08f, MathF.Sin(angle) * 0.55f), new Vector3(0.28f, 0.18f, 0.24f), stone);
+            float angle = i * FloatMath.Tau / 7f;
+            kit.Ball("Fire Stone", fire.Transform, new Vector3(FloatMath.Cos(angle) * 0.55f, 0.08f, FloatMath.Sin(angle) * 0.55f), new Vector3(0.28f, 0.18f, 0.24f), stone);
         }
         kit.TiltedBox("Log", fire.Transform, new Vector3(0f, 0.12f, 0f), new Vector3(0.16f, 0.16f, 0.9f), new Vector3(0f, 30f, 0f), kit.Plain(new Color(0.05f, 0.03f, 0.02f)));
         kit.Disc("Embers", fire.Transform, new Vector3(0f, 0.05f, 0f), 0.6f, 0.6f, kit.Glow(new Color(0.9f, 0.3f, 0.05f)));

@@ -36,7 +36,7 @@ internal static class EnvironmentPieces
         var post = kit.Group("Lamp Post", root, foot);
         var metal = kit.Plain((look.TrimColor * 0.6f) with { A = 1f });
         kit.Post("Pole", post.Transform, Vector3.Zero, 0.16f, height, metal, solid: true);
-        kit.Box("Arm", post.Transform, new Vector3(reach * 0.5f, height - 0.05f, 0f), new Vector3(MathF.Abs(reach) + 0.1f, 0.08f, 0.08f), metal);
+        kit.Box("Arm", post.Transform, new Vector3(reach * 0.5f, height - 0.05f, 0f), new Vector3(FloatMath.Abs(reach) + 0.1f, 0.08f, 0.08f), metal);
         kit.Box("Head", post.Transform, new Vector3(reach, height - 0.12f, 0f), new Vector3(0.55f, 0.14f, 0.3f), metal);
         var glow = state == LampState.Dead ? kit.Plain(new Color(0.12f, 0.12f, 0.1f)) : kit.Glow(look.LampColor);
         var bulb = kit.Box("Bulb", post.Transform, new Vector3(reach, height - 0.21f, 0f), new Vector3(0.42f, 0.04f, 0.22f), glow);

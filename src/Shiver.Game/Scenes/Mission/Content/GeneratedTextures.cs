@@ -1,4 +1,5 @@
 using Shiver.Engine.Core;
+using Shiver.Engine.Mathematics;
 using Shiver.Engine.Rendering;
 
 namespace Shiver.Game;
@@ -112,8 +113,8 @@ internal static class GeneratedTextures
                 for (int x = 0; x < 128; x++)
                 {
                     float dx = (x + 0.5f - 64f) / 64f, dy = (y + 0.5f - 64f) / 64f;
-                    float r = MathF.Sqrt((dx * dx) + (dy * dy));
-                    float ring = MathF.Exp(-MathF.Pow((r - 0.82f) / 0.07f, 2f));
+                    float r = FloatMath.Sqrt((dx * dx) + (dy * dy));
+                    float ring = FloatMath.Exp(-FloatMath.Pow((r - 0.82f) / 0.07f, 2f));
                     float fill = r < 0.82f ? 0.18f * (r / 0.82f) : 0f;
                     float a = Math.Clamp(ring + fill, 0f, 1f) * (r < 1f ? 1f : 0f);
                     t.SetPixel(x, y, new Color(1f, 1f, 1f, a));
@@ -151,7 +152,7 @@ internal static class GeneratedTextures
                 int length = 70 + ((line * 37) % 35);
                 for (int x = 14; x < 14 + length && x < 116; x++)
                 {
-                    int wobble = (int)(MathF.Sin((x * 0.9f) + line) * 1.5f);
+                    int wobble = (int)(FloatMath.Sin((x * 0.9f) + line) * 1.5f);
                     if ((x / 5) % 4 != 3)
                     {
                         t.SetPixel(x, Math.Clamp(y + wobble, 0, 127), ink);
@@ -173,8 +174,8 @@ internal static class GeneratedTextures
                 {
                     float light = 0.55f + (0.45f * y / 63f);
                     bool frame = x < 3 || x > 60 || y < 3 || y > 60 || Math.Abs(x - 32) < 2 || Math.Abs(y - 24) < 2;
-                    bool curtain = x < 20 + (int)(4f * MathF.Sin(y * 0.3f));
-                    float fold = curtain ? 0.35f + (0.15f * MathF.Sin(x * 1.3f)) : 1f;
+                    bool curtain = x < 20 + (int)(4f * FloatMath.Sin(y * 0.3f));
+                    float fold = curtain ? 0.35f + (0.15f * FloatMath.Sin(x * 1.3f)) : 1f;
                     float v = frame ? 0.08f : light * fold;
                     t.SetPixel(x, y, new Color(v, v, v));
                 }

@@ -82,7 +82,7 @@ internal static class PropBuilder
         for (int i = 0; i < 5; i++)
         {
             float angle = i * 2.4f;
-            var foot = new Vector3(MathF.Cos(angle) * 0.22f * (i % 2 + 0.6f), 0f, MathF.Sin(angle) * 0.2f * (i % 2 + 0.6f));
+            var foot = new Vector3(FloatMath.Cos(angle) * 0.22f * (i % 2 + 0.6f), 0f, FloatMath.Sin(angle) * 0.2f * (i % 2 + 0.6f));
             float tall = 0.12f + (0.07f * ((i * 3) % 4));
             kit.Post("Candle", parent, foot, 0.06f, tall, wax);
             kit.Ball("Flame", parent, foot + new Vector3(0f, tall + 0.035f, 0f), new Vector3(0.035f, 0.07f, 0.035f), flame);
