@@ -11,6 +11,18 @@ internal static class SceneShaders
     /// <summary>The most point and spot lights one draw takes.</summary>
     public const int MaxLights = 8;
 
+    // Fog visibility by distance: fogParams = (mode 0 none / 1 linear / 2 exp / 3 exp squared, start, end, density).
+    private const string FogFunction = """
+        float fogVisibility(float distance)
+        {
+            if (fogParams.x < 0.5) return 1.0;
+            if (fogParams.x < 1.5) return clamp((fogParams.z - distance) / max(fogParams.z - fogParams.y, 0.0001), 0.0, 1.0);
+            float d = fogParams.w * distance;
+            if (fogParams.x < 2.5) return clamp(exp(-d), 0.0, 1.0);
+            return clamp(exp(-d * d), 0.0, 1.0);
+        }
+        """;
+
     public const string WorldVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -33,7 +45,7 @@ internal static class SceneShaders
         }
         """;
 
-    public const string WorldFragment = """
+    public const string WorldFragment = $$"""
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -54,14 +66,7 @@ internal static class SceneShaders
         uniform vec4 fogParams;
         out vec4 finalColor;
 
-        float fogVisibility(float distance)
-        {
-            if (fogParams.x < 0.5) return 1.0;
-            if (fogParams.x < 1.5) return clamp((fogParams.z - distance) / max(fogParams.z - fogParams.y, 0.0001), 0.0, 1.0);
-            float d = fogParams.w * distance;
-            if (fogParams.x < 2.5) return clamp(exp(-d), 0.0, 1.0);
-            return clamp(exp(-d * d), 0.0, 1.0);
-        }
+        {{FogFunction}}
 
         void main()
         {
@@ -109,7 +114,7 @@ internal static class SceneShaders
         }
         """;
 
-    public const string BillboardFragment = """
+    public const string BillboardFragment = $$"""
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -122,14 +127,7 @@ internal static class SceneShaders
         uniform vec4 fogParams;
         out vec4 finalColor;
 
-        float fogVisibility(float distance)
-        {
-            if (fogParams.x < 0.5) return 1.0;
-            if (fogParams.x < 1.5) return clamp((fogParams.z - distance) / max(fogParams.z - fogParams.y, 0.0001), 0.0, 1.0);
-            float d = fogParams.w * distance;
-            if (fogParams.x < 2.5) return clamp(exp(-d), 0.0, 1.0);
-            return clamp(exp(-d * d), 0.0, 1.0);
-        }
+        {{FogFunction}}
 
         void main()
         {
@@ -154,7 +152,7 @@ internal static class SceneShaders
         }
         """;
 
-    public const string PostFragment = """
+    public const string PostFragment = $$"""
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
@@ -166,14 +164,7 @@ internal static class SceneShaders
         uniform float keepAlpha;
         out vec4 finalColor;
 
-        float fogVisibility(float distance)
-        {
-            if (fogParams.x < 0.5) return 1.0;
-            if (fogParams.x < 1.5) return clamp((fogParams.z - distance) / max(fogParams.z - fogParams.y, 0.0001), 0.0, 1.0);
-            float d = fogParams.w * distance;
-            if (fogParams.x < 2.5) return clamp(exp(-d), 0.0, 1.0);
-            return clamp(exp(-d * d), 0.0, 1.0);
-        }
+        {{FogFunction}}
 
         void main()
         {
