@@ -86,6 +86,10 @@ public sealed partial class gameManager : GameBehaviour
 
     private const string TimerAnimation = "Timer Txt Anim";
 
+    private int shownMinutes = -1;
+    private int shownSeconds = -1;
+    private int shownMilliseconds = -1;
+
     protected override void OnCreated()
     {
         gameStatus = GameStatus.Start;
@@ -211,7 +215,7 @@ public sealed partial class gameManager : GameBehaviour
             miliseconds += dt * 100f;
             if (gamePlayTime is not null)
             {
-                gamePlayTime.Value = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", minutes, seconds, miliseconds);
+                ShowTime();
             }
             if (miliseconds > 90f)
             {
@@ -240,6 +244,21 @@ public sealed partial class gameManager : GameBehaviour
         {
             timeAlarm?.SetActive(false);
         }
+    }
+
+    // "{00:00}:{01:00}:{02:00}" of the three fields: each rounded half away from zero, at least two digits.
+    // The text is rebuilt only when a shown number changes, without boxing the values.
+    private void ShowTime()
+    {
+        int m = (int)FloatMath.Round(minutes, MidpointRounding.AwayFromZero);
+        int s = (int)FloatMath.Round(seconds, MidpointRounding.AwayFromZero);
+        int ms = (int)FloatMath.Round(miliseconds, MidpointRounding.AwayFromZero);
+        if (m == shownMinutes && s == shownSeconds && ms == shownMilliseconds)
+        {
+            return;
+        }
+        (shownMinutes, shownSeconds, shownMilliseconds) = (m, s, ms);
+        gamePlayTime!.Value = string.Create(CultureInfo.InvariantCulture, $"{m:00}:{s:00}:{ms:00}");
     }
 
     public void onControlsHud(bool IsActive)
