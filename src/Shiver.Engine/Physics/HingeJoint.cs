@@ -1,0 +1,31 @@
+using System.Numerics;
+using Shiver.Engine.Core;
+
+namespace Shiver.Engine.Physics;
+
+/// <summary>
+/// Hinges the object's <see cref="Rigidbody"/> to <see cref="ConnectedBody"/> (or to a fixed point in the world when
+/// none is set) about <see cref="Axis"/> through <see cref="Anchor"/>; the body swings under gravity in the physics
+/// step, within <see cref="Limits"/> when <see cref="UseLimits"/> is set. Main thread only.
+/// </summary>
+public sealed class HingeJoint : Component
+{
+    /// <summary>The body this one hangs from; null hinges it to the world.</summary>
+    public Rigidbody? ConnectedBody { get; set; }
+
+    /// <summary>The hinge point, in the object's local space.</summary>
+    public Vector3 Anchor { get; set; }
+
+    /// <summary>The hinge axis, in the object's local space; the x axis by default.</summary>
+    public Vector3 Axis { get; set; } = Vector3.UnitX;
+
+    /// <summary>True when <see cref="Limits"/> bound the swing.</summary>
+    public bool UseLimits { get; set; }
+
+    /// <summary>Lowest and highest hinge angle in degrees, measured from the rest pose.</summary>
+    public HingeLimits Limits { get; set; } = new(-90f, 90f);
+
+    /// <summary>The current hinge angle in degrees from the rest pose.</summary>
+    public float Angle { get; internal set; }
+}
+
