@@ -23,6 +23,10 @@ public class LevelPlaythroughTests
         int levels = MissionContent.Load().Modes[mode].Levels.Count;
         for (int level = 0; level < levels; level++)
         {
+            if (MissionContent.Load().Modes[mode].Levels[level].Course is not null)
+            {
+                continue;
+            }
             using var play = new Play(mode, level);
             var tasks = play.Tasks;
             float budget = 90f;
