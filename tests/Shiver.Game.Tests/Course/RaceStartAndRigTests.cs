@@ -22,7 +22,7 @@ public class RaceStartAndRigTests
         }
     });
 
-    private static Camera? Main(MissionGame game) => Camera.Main(game.Runtime);
+    private static Camera? MainCamera(MissionGame game) => Camera.Main(game.Runtime);
 
     [Fact]
     public void TheCountdownHandsOverControlWhenTheGoSignHasGoneAndSwitchesCameraWithTheFirstSound()
@@ -32,12 +32,12 @@ public class RaceStartAndRigTests
         game.Mission.OK_Objective();
         var vehicle = game.Mission.Player!.GetComponent<VehicleController>()!;
         var drive = game.Mission.ControlHuds[0];
-        Assert.Equal("Starting Camera", Main(game)!.GameObject.Name);
+        Assert.Equal("Starting Camera", MainCamera(game)!.GameObject.Name);
 
         game.Harness.Seconds(5.3f);
-        Assert.Equal("Starting Camera", Main(game)!.GameObject.Name);
+        Assert.Equal("Starting Camera", MainCamera(game)!.GameObject.Name);
         game.Harness.Seconds(0.4f);
-        Assert.Equal(VehicleRig.ChaseCameraName, Main(game)!.GameObject.Name);
+        Assert.Equal("Chase Camera", MainCamera(game)!.GameObject.Name);
         game.Harness.Seconds(3.2f);
         Assert.False(vehicle.activeControl);
         Assert.False(drive.Enabled);
@@ -65,7 +65,7 @@ public class RaceStartAndRigTests
             names.Add(switcher.cameras.Single(c => c.GameObject.ActiveSelf).GameObject.Name);
         }
 
-        Assert.Equal([VehicleRig.HoodCameraName, VehicleRig.ChaseCameraName], names);
+        Assert.Equal(["Hood Camera", "Chase Camera"], names);
         Assert.Equal(2, game.Harness.Log.Lines.Count(l => l == "C button has been pressed. Switching to the next camera"));
         Assert.Contains("Camera with name: Hood Camera, is now enabled", game.Harness.Log.Lines);
     }
