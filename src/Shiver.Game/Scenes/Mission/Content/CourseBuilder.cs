@@ -8,7 +8,7 @@ namespace Shiver.Game;
 
 /// <summary>
 /// Builds a vehicle level's course into its content root: the checkpoint gates (tagged "CP", in order, each
-/// turned along the road), the start line, the finish marker and its "Win" volume with a celebration child, the
+/// standing on the road, turned along it, so a reset puts the vehicle on the gate's own spot and heading), the start line, the finish marker and its "Win" volume with a celebration child, the
 /// fail volumes (tagged "Fail") with the danger looks, the enemies to knock over, the race start and the first-time
 /// tutorial. The root carries a <see cref="CourseLayout"/> naming the parts for the mission scene.
 /// </summary>
@@ -49,7 +49,7 @@ internal static class CourseBuilder
         var finish = Volume(kit, root.Transform, "Finish", course.Finish, finishYaw, RayCast.WinTag);
         var celebration = new GameObject(kit.Runtime, "Celebration", finish.Transform);
         celebration.SetActive(false);
-        kit.Point("Flare", celebration.Transform, new Vector3(0f, 2f, 0f), kit.Look.GoalColor, 3f, 14f);
+        kit.Point("Flare", celebration.Transform, new Vector3(0f, 3f, 0f), kit.Look.GoalColor, 3f, 14f);
         Burst(kit, celebration.Transform, "Sparks", kit.Look.GoalColor, 80);
 
         layout.Fx = Burst(kit, root.Transform, "Checkpoint Fx", kit.Look.MarkerColor, 30);
@@ -96,20 +96,21 @@ internal static class CourseBuilder
         var gate = Volume(kit, parent, name, at, yaw, tag);
         var glow = kit.Glow(color);
         float half = GateWidth * 0.5f;
-        kit.Post("Post Left", gate.Transform, new Vector3(-half, -1.5f, 0f), 0.18f, 3.2f, glow);
-        kit.Post("Post Right", gate.Transform, new Vector3(half, -1.5f, 0f), 0.18f, 3.2f, glow);
-        kit.Box("Bar", gate.Transform, new Vector3(0f, 1.7f, 0f), new Vector3(GateWidth, 0.12f, 0.12f), glow);
-        kit.Panel("Veil", gate.Transform, new Vector3(0f, 0.1f, 0f), new Vector2(GateWidth, 3.2f), 0f, kit.Additive(color.WithAlpha(0.12f)));
-        kit.Point("Glow", gate.Transform, new Vector3(0f, 1.2f, 0f), color, 1.2f, 7f);
+        kit.Post("Post Left", gate.Transform, new Vector3(-half, 0f, 0f), 0.18f, 3.2f, glow);
+        kit.Post("Post Right", gate.Transform, new Vector3(half, 0f, 0f), 0.18f, 3.2f, glow);
+        kit.Box("Bar", gate.Transform, new Vector3(0f, 3.2f, 0f), new Vector3(GateWidth, 0.12f, 0.12f), glow);
+        kit.Panel("Veil", gate.Transform, new Vector3(0f, 1.6f, 0f), new Vector2(GateWidth, 3.2f), 0f, kit.Additive(color.WithAlpha(0.12f)));
+        kit.Point("Glow", gate.Transform, new Vector3(0f, 2.7f, 0f), color, 1.2f, 7f);
     }
 
     private static GameObject Volume(ContentKit kit, Transform parent, string name, Vector2 at, float yaw, string tag)
     {
         var volume = new GameObject(kit.Runtime, name, parent) { Tag = tag };
-        volume.Transform.LocalPosition = new Vector3(at.X, 1.5f, at.Y);
+        volume.Transform.LocalPosition = new Vector3(at.X, 0f, at.Y);
         volume.Transform.LocalRotation = Rotation.Euler(0f, yaw, 0f);
         var box = volume.AddComponent<BoxCollider>();
         box.IsTrigger = true;
+        box.Center = new Vector3(0f, 1.5f, 0f);
         box.Size = new Vector3(GateWidth, 3f, 2f);
         return volume;
     }
