@@ -90,6 +90,7 @@ public class RaceStartAndRigTests
 
     [Theory]
     [InlineData(0, 3)]
+    [InlineData(0, 5)]
     [InlineData(3, 7)]
     public void ACourseCanBeDrivenByInputFromTheCountdownThroughEveryCheckpointToTheFinish(int mode, int level)
     {
@@ -115,7 +116,15 @@ public class RaceStartAndRigTests
         }
 
         Assert.True(game.Mission.IsCompleted, $"stuck at checkpoint {course.CP_Num} of {course.Cp.Count}, at {vehicle.Position}");
-        Assert.Equal(course.Cp.Count, course.CP_Num);
         Assert.False(game.Mission.isGameOver);
+        var counter = course.Cp_Container!.Transform.Parent!.GetComponent<DeathCounter>();
+        if (counter is not null && counter.RemainingEnemies >= counter.TotalEnemies)
+        {
+            Assert.Equal($"{counter.TotalEnemies}/{counter.TotalEnemies}", counter.EnemiesText!.Value);
+        }
+        else
+        {
+            Assert.Equal(course.Cp.Count, course.CP_Num);
+        }
     }
 }

@@ -60,6 +60,8 @@ internal static class VehicleRig
         rayCast.StartPoint = course.StartPoint;
         rayCast.FinalPoint = course.FinalPoint;
         rayCast.Fx = course.Fx;
+        // The checkpoint burst goes off where the vehicle is as it passes a gate.
+        course.Fx?.Transform.SetParent(vehicle.Transform, worldPositionStays: false);
 
         BuildDriveCanvas(ui, mission, switcher);
         BuildSigns(ui, course, chaseCamera);
