@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shiver.Engine.Physics;
+using Shiver.Engine.Services.Ads;
 using Shiver.Game.Tests.Mission;
 
 namespace Shiver.Game.Tests.Course;
@@ -105,5 +106,43 @@ public class VehicleLevelReviveTests
         Assert.Single(game.Harness.Log.Lines, l => l.Contains("no vehicle camera", StringComparison.Ordinal));
         Assert.True(RayCast.instance.RaceStarted);
         Assert.True(RayCast.instance.Control!.activeControl);
+    }
+
+    [Fact]
+    public void ReviveGoesThroughTheRewardedVideoAndResumesOnceItHasPaid()
+    {
+        using var ads = new Ads.AdsFixture();
+        var network = ads.UseLocalNetwork();
+        ads.Start();
+        ads.RealSeconds(2);
+        ads.Game.Prefs.SetInt("FirstPlay", 1);
+        ads.Game.Prefs.SetInt("Level_Number", 3);
+        ads.Game.Prefs.SetInt(CarTutorial.Key, 1);
+        ads.Runtime.Scenes.Add(SceneNames.GamePlay, MissionScene.Build);
+        ads.Runtime.Scenes.LoadImmediately(SceneNames.GamePlay);
+        ads.Game.Frames(2);
+        var mission = gameManager.instance!;
+        mission.OK_Objective();
+        ads.Game.Seconds(9.2f);
+        var course = RayCast.instance!;
+        var fail = course.Cp_Container!.Transform.Parent!.GameObject.GetComponentsInChildren<BoxCollider>().First(c => c.CompareTag(RayCast.FailTag));
+        course.Control!.ResetTo(fail.Transform.Position with { Y = 0f }, course.Transform.WorldRotation);
+        ads.Game.Seconds(1.5f);
+        Assert.True(mission.Dialogs[4]!.ActiveSelf);
+
+        mission.Revive();
+        Assert.True(mission.PermissionForAd!.ActiveSelf);
+        Assert.Equal(0f, ads.Runtime.Time.TimeScale);
+        mission.WatchVideo_yes();
+        ads.RealSeconds(LocalAdNetwork.RewardCountdownSeconds + 0.2);
+        network.CloseFullScreenAd();
+        ads.RealSeconds(0.5);
+
+        Assert.True(mission.Revived);
+        Assert.False(mission.Dialogs[4]!.ActiveSelf);
+        Assert.Equal(GameStatus.GamePlaying, mission.gameStatus);
+        Assert.Equal(1f, ads.Runtime.Time.TimeScale);
+        Assert.True(course.Control.activeControl);
+        Assert.True(Vector3.Distance(course.StartPoint!.Transform.Position, course.Transform.Position) < 0.1f, $"at {course.Transform.Position}");
     }
 }
