@@ -30,6 +30,9 @@ public sealed class VehicleController : Behaviour
 #pragma warning restore CA1051, IDE1006
 
     private const float Gravity = -18f;
+    private const float MaxSpeed = 14f;
+    private const float Acceleration = 9f;
+    private const float TurnRate = 110f;
     private InputSystem? input;
     private CharacterController? body;
     private float fallSpeed;
@@ -39,15 +42,6 @@ public sealed class VehicleController : Behaviour
 
     /// <summary>Current steering, -1 (full left) to 1 (full right).</summary>
     public float Steer { get; private set; }
-
-    /// <summary>Top forward speed in metres per second; 14 by default.</summary>
-    public float MaxSpeed { get; set; } = 14f;
-
-    /// <summary>Gain of speed per second with the throttle held; 9 by default.</summary>
-    public float Acceleration { get; set; } = 9f;
-
-    /// <summary>Degrees turned per second at full steer and full speed; 110 by default.</summary>
-    public float TurnRate { get; set; } = 110f;
 
     /// <summary>Puts the vehicle at <paramref name="position"/> facing <paramref name="rotation"/>, at rest.</summary>
     public void ResetTo(Vector3 position, Quaternion rotation)
