@@ -13,8 +13,8 @@ public sealed class Experience : GameBehaviour
     public static bool IsOnce;
     public GameObject? panel;
 
-    /// <summary>The addresses; <see cref="LearnHow"/> opens the consent notice's privacy-policy page.</summary>
-    public AppLinks Links = AppLinks.Embedded;
+    /// <summary>The addresses, from the installed content (set by the builder); <see cref="LearnHow"/> opens the consent notice's privacy-policy page.</summary>
+    public AppLinks? Links;
 
     public void experience()
     {
@@ -31,7 +31,13 @@ public sealed class Experience : GameBehaviour
 
     public void Not_Agree() => SetActive(panel, false);
 
-    public void LearnHow() => Device.OpenUrl(Links.ConsentPolicyUrl);
+    public void LearnHow()
+    {
+        if (Links is not null)
+        {
+            Device.OpenUrl(Links.ConsentPolicyUrl);
+        }
+    }
 
     protected override void OnFirstFrame() => experience();
 }

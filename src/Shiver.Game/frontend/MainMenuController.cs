@@ -28,8 +28,8 @@ public sealed class MainMenuController : GameBehaviour
     public bool isback;
     public bool Isprivacy;
 
-    /// <summary>The addresses opened by the privacy panel and the rate button.</summary>
-    public AppLinks Links = AppLinks.Embedded;
+    /// <summary>The addresses opened by the privacy panel and the rate button, from the installed content (set by the builder).</summary>
+    public AppLinks? Links;
 
     public void buttonClick()
     {
@@ -77,7 +77,7 @@ public sealed class MainMenuController : GameBehaviour
     {
         buttonClick();
         Device.Quit();
-        AnalyticsReporter.EventReport(analyticsScenes.MainMenu, analyticsGameEvents.QuitedGame);
+        AnalyticsReporter.EventReport(Runtime, analyticsScenes.MainMenu, analyticsGameEvents.QuitedGame);
     }
 
     public void ExitNo()
@@ -108,7 +108,10 @@ public sealed class MainMenuController : GameBehaviour
     public void OpenPrivacyUrl()
     {
         buttonClick();
-        Device.OpenUrl(Links.PrivacyPolicyUrl);
+        if (Links is not null)
+        {
+            Device.OpenUrl(Links.PrivacyPolicyUrl);
+        }
         Prefs.SetInt("Privacy", 1);
         SetActive(PrivacyPanel, false);
         OnMainMenu(true);
@@ -150,7 +153,10 @@ public sealed class MainMenuController : GameBehaviour
     public void RateUs()
     {
         buttonClick();
-        Device.OpenUrl(Links.StorePage(Device.PackageIdentifier));
+        if (Links is not null)
+        {
+            Device.OpenUrl(Links.StorePage(Device.PackageIdentifier));
+        }
     }
 
     /// <summary>The item store is reached by name, like the mission, not as a neighbour in the build order.</summary>
@@ -171,7 +177,7 @@ public sealed class MainMenuController : GameBehaviour
         {
             SoundsManager.instance!.Play_Sound(SoundsLocation.PlayBtnSoun);
         }
-        AnalyticsReporter.EventReport(analyticsScenes.MainMenu, analyticsGameEvents.PlayButtonClicked);
+        AnalyticsReporter.EventReport(Runtime, analyticsScenes.MainMenu, analyticsGameEvents.PlayButtonClicked);
         Scenes.LoadScene(Scenes.ActiveScene.BuildIndex + 1);
     }
 
@@ -206,6 +212,6 @@ public sealed class MainMenuController : GameBehaviour
         {
             SoundsManager.instance!.Play_Sound(SoundsLocation.MainMenu);
         }
-        AnalyticsReporter.EventReport(analyticsScenes.MainMenu, analyticsGameEvents.NewUserAtMainMenu);
+        AnalyticsReporter.EventReport(Runtime, analyticsScenes.MainMenu, analyticsGameEvents.NewUserAtMainMenu);
     }
 }

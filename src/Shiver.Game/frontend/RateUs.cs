@@ -23,8 +23,8 @@ public sealed class RateUs : GameBehaviour
     public GameObject? RateUsPopup;
     public static RateUs? instance;
 
-    /// <summary>The store page address.</summary>
-    public AppLinks Links = AppLinks.Embedded;
+    /// <summary>The store page address, from the installed content (set by the builder); without it the prompt opens nothing.</summary>
+    public AppLinks? Links;
 
     public void CheckForRateUs()
     {
@@ -42,7 +42,10 @@ public sealed class RateUs : GameBehaviour
 
     public void GoToStoreLink()
     {
-        Device.OpenUrl(Links.StorePage(Device.PackageIdentifier));
+        if (Links is not null)
+        {
+            Device.OpenUrl(Links.StorePage(Device.PackageIdentifier));
+        }
         Prefs.SetInt("RateUsDone", 1);
         SetActive(RateUsPopup, false);
     }

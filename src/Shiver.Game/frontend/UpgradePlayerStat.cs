@@ -51,8 +51,9 @@ public sealed class UpgradePlayerStat : GameBehaviour
         dressing.HelmatMaterial = new Material(ShaderKind.Standard, "Player Helmet");
         dressing.BikeMaterial = new Material(ShaderKind.Standard, "Player Outfit");
         dressing.ItemMaterial = new Material(ShaderKind.Standard, "Held Item");
-        dressing.playerSkins = [.. CharacterLooks.Skins];
-        dressing.storeItems = [.. StoreContentLoader.Items];
+        var content = GameContent.Of(runtime);
+        dressing.playerSkins = [.. CharacterLooks.SkinsOf(content.Characters)];
+        dressing.storeItems = [.. content.StoreItems];
 
         var arms = new GameObject(runtime, "Player Arms", eye);
         Arm(runtime, arms.Transform, "Left Arm", -1f, dressing);

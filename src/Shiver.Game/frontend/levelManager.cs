@@ -116,7 +116,7 @@ public sealed class levelManager : GameBehaviour
         }
         leaving = true;
         LoadingScreen(SceneNames.GamePlay, GoTimeToLoad);
-        AnalyticsReporter.EventReport(analyticsScenes.LevelsSelection, analyticsGameEvents.LevelsSelected, "Selected Level =" + Prefs.GetInt("Level_Number").ToString(CultureInfo.InvariantCulture));
+        AnalyticsReporter.EventReport(Runtime, analyticsScenes.LevelsSelection, analyticsGameEvents.LevelsSelected, "Selected Level =" + Prefs.GetInt("Level_Number").ToString(CultureInfo.InvariantCulture));
         PlaySound(SoundsLocation.PlayBtnSoun);
     }
 
@@ -144,7 +144,7 @@ public sealed class levelManager : GameBehaviour
         if (Live(AdsManager.instance))
         {
             AdsManager.instance!.showAd(adLocation.Loading);
-            AnalyticsReporter.EventReportAds(analyticsScenes.MainMenu, analyticsAdsEvents.Interstitial, "Loading From Selection To GamePlay");
+            AnalyticsReporter.EventReportAds(Runtime, analyticsScenes.MainMenu, analyticsAdsEvents.Interstitial, "Loading From Selection To GamePlay");
         }
         yield return new WaitSeconds(TimeToLoad);
         Scenes.LoadScene(SceneName);

@@ -189,7 +189,7 @@ public sealed partial class gameManager : GameBehaviour
         onControlsHud(true);
         AllLevelsData[LevelNumber].Levels?.SetActive(true);
         gameStatus = GameStatus.GamePlaying;
-        AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.GamePlayStartWithLevel, "GamePlayStartWithLevel =" + LevelNumber.ToString(CultureInfo.InvariantCulture));
+        AnalyticsReporter.EventReport(Runtime, analyticsScenes.GamePlay, analyticsGameEvents.GamePlayStartWithLevel, "GamePlayStartWithLevel =" + LevelNumber.ToString(CultureInfo.InvariantCulture));
         if (Live(SoundsManager.instance))
         {
             SoundsManager.instance!.Play_Sound(SoundsLocation.ButtonSound);

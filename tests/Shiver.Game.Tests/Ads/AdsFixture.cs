@@ -5,30 +5,28 @@ using Shiver.Engine.Services.Ads;
 namespace Shiver.Game.Tests.Ads;
 
 /// <summary>
-/// The game harness with an ad network (the recording double unless a test brings the local network) and the
-/// long-lived ad objects built by <see cref="AdsBuilder"/> into a start scene. Clears the adapter's static state
-/// before and after, since it outlives runtimes.
+/// The installed game with the recording ad network double (or, with <c>local</c>, the game's own local network) and
+/// the long-lived ad objects built by <see cref="AdsBuilder"/> into a start scene.
 /// </summary>
 internal sealed class AdsFixture : IDisposable
 {
-    public AdsFixture()
+    public AdsFixture(bool local = false, AdNetworkOptions? options = null)
     {
-        ClearStatics();
-        Game.Runtime.Services.Set<IAdNetwork>(Sdk);
+        Game = local ? new GameHarness(adOptions: options) : new GameHarness(ads: Sdk);
     }
 
-    public GameHarness Game { get; } = new();
+    public GameHarness Game { get; }
 
     public RecordingAdNetwork Sdk { get; } = new();
+
+    /// <summary>The game's local ad network, when the fixture was made with it.</summary>
+    public LocalAdNetwork Network => Game.LocalAds ?? throw new InvalidOperationException("This fixture runs the recording ad network.");
 
     public MobAdsNetwork Adapter => MobAdsNetwork.instance!;
 
     public AdsManager Placements => AdsManager.instance!;
 
     public Runtime Runtime => Game.Runtime;
-
-    /// <summary>Swaps the recording double for the game's local ad network.</summary>
-    public LocalAdNetwork UseLocalNetwork(AdNetworkOptions? options = null) => LocalAdNetwork.Create(Game.Runtime, options);
 
     public void Offline() => Game.Device.ReachabilityOverride = NetworkReachability.NotReachable;
 
@@ -66,18 +64,5 @@ internal sealed class AdsFixture : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        Game.Dispose();
-        ClearStatics();
-    }
-
-    private static void ClearStatics()
-    {
-        MobAdsNetwork.instance = null;
-        MobAdsNetwork.bannerView = null;
-        MobAdsNetwork.interstitial = null;
-        MobAdsNetwork.rewardedAd = null;
-        AdsManager.instance = null;
-    }
+    public void Dispose() => Game.Dispose();
 }

@@ -180,7 +180,7 @@ public class MissionContentBuildTests
     [MemberData(nameof(Modes))]
     public void FiguresAppearingDuringAWaitAreFarEnoughAwayToBeSeen(int mode)
     {
-        var content = MissionContent.Load().Modes[mode];
+        var content = ContentLoader.Embedded.Modes[mode];
         var problems = new List<string>();
         foreach (var level in content.Levels)
         {

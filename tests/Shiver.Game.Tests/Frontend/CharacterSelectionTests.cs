@@ -4,7 +4,7 @@ namespace Shiver.Game.Tests.Frontend;
 
 public sealed class CharacterSelectionTests
 {
-    private static readonly IReadOnlyList<CharacterEntry> Characters = StoreContentLoader.Characters.Characters;
+    private static readonly IReadOnlyList<CharacterEntry> Characters = ContentLoader.Embedded.Characters.Characters;
 
     [Fact]
     public void Fresh_install_offers_the_first_character_to_select_with_previous_disabled()
@@ -67,7 +67,7 @@ public sealed class CharacterSelectionTests
         Assert.True(screens.Shown("CheckInternet"));
 
         controller.RewardSuccessfull();
-        int expected = 120 + StoreContentLoader.Characters.RewardedCoins;
+        int expected = 120 + ContentLoader.Embedded.Characters.RewardedCoins;
         Assert.Equal(expected, screens.Prefs.GetInt("Cash"));
         Assert.Equal("$ " + expected, screens.Text("TotalCash"));
         Assert.True(screens.Shown("YouAreRewarded"));

@@ -52,7 +52,7 @@ public class MainMenuTests
         Assert.False(game.Shown("PrivacyPanel"));
         Assert.True(game.Shown("MenuItems"));
         Assert.Equal(privacy, game.Game.Prefs.GetInt("Privacy"));
-        Assert.Equal(opensPage ? [AppLinks.Embedded.PrivacyPolicyUrl] : Array.Empty<string>(), game.Game.Urls.Opened);
+        Assert.Equal(opensPage ? [ContentLoader.Embedded.Links.PrivacyPolicyUrl] : Array.Empty<string>(), game.Game.Urls.Opened);
 
         game.OpenMenu();
         Assert.Equal(privacy == 0, game.Shown("PrivacyPanel"));

@@ -28,7 +28,7 @@ public static class LevelSelectionScene
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var content = MissionContent.Load();
+        var content = GameContent.Of(scene.Runtime);
         var ui = new UiBuilder(scene.Runtime);
         var controller = scene.CreateRoot("levelManager").AddComponent<levelManager>();
         controller.gamePlayScenes = GamePlayScenes.Multiple;

@@ -34,7 +34,7 @@ public static class MissionScene
         var ui = new UiBuilder(runtime);
 
         var fader = BuildFader(ui);
-        var data = MissionContent.Load();
+        var data = GameContent.Of(runtime);
         var content = MissionContent.Build(scene, data, mode, fader);
 
         var mission = scene.CreateRoot("GameManager").AddComponent<gameManager>();

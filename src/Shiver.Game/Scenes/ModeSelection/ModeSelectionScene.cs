@@ -23,7 +23,7 @@ public static class ModeSelectionScene
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var content = MissionContent.Load();
+        var content = GameContent.Of(scene.Runtime);
         var ui = new UiBuilder(scene.Runtime);
         var controller = scene.CreateRoot("ModeSelection").AddComponent<ModeSelection>();
 
