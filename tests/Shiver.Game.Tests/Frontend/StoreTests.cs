@@ -65,7 +65,7 @@ public sealed class StoreTests
     }
 
     [Theory]
-    [InlineData("StoreBack", "MainMenu")]
+    [InlineData("StoreBack", SceneNames.MainMenu)]
     [InlineData("StoreProceed", "LevelSelection")]
     public void Back_and_proceed_load_their_scenes_by_name(string button, string scene)
     {
