@@ -18,13 +18,13 @@ public sealed class Experience : GameBehaviour
 
     public void experience()
     {
-        if (IsOnce || Prefs.GetInt("Consent") != 0)
+        if (IsOnce || Prefs.GetInt(StoredKeys.Consent) != 0)
         {
             return;
         }
         SetActive(panel, true);
         IsOnce = true;
-        Prefs.SetInt("Consent", 1);
+        Prefs.SetInt(StoredKeys.Consent, 1);
     }
 
     public void I_Agree() => SetActive(panel, false);

@@ -49,7 +49,7 @@ public sealed class MainMenuController : GameBehaviour
 
     public void OnPrivacyPanel()
     {
-        switch (Prefs.GetInt("Privacy"))
+        switch (Prefs.GetInt(StoredKeys.Privacy))
         {
             case 0:
                 SetActive(PrivacyPanel, true);
@@ -98,7 +98,7 @@ public sealed class MainMenuController : GameBehaviour
 
     public void PolicyAccept()
     {
-        Prefs.SetInt("Privacy", 1);
+        Prefs.SetInt(StoredKeys.Privacy, 1);
         SetActive(PrivacyPanel, false);
         Isprivacy = false;
         buttonClick();
@@ -112,7 +112,7 @@ public sealed class MainMenuController : GameBehaviour
         {
             Device.OpenUrl(Links.PrivacyPolicyUrl);
         }
-        Prefs.SetInt("Privacy", 1);
+        Prefs.SetInt(StoredKeys.Privacy, 1);
         SetActive(PrivacyPanel, false);
         OnMainMenu(true);
         Isprivacy = false;
@@ -199,12 +199,12 @@ public sealed class MainMenuController : GameBehaviour
             return;
         }
         OnMainMenu(true);
-        if (Prefs.GetInt("FirstTime") == 0)
+        if (Prefs.GetInt(StoredKeys.FirstTime) == 0)
         {
-            Prefs.SetInt("Music", 1);
-            Prefs.SetInt("Sound", 1);
-            Prefs.SetInt("Vibration", 1);
-            Prefs.SetInt("FirstTime", 1);
+            Prefs.SetInt(StoredKeys.Music, 1);
+            Prefs.SetInt(StoredKeys.Sound, 1);
+            Prefs.SetInt(StoredKeys.Vibration, 1);
+            Prefs.SetInt(StoredKeys.FirstTime, 1);
         }
         OnPrivacyPanel();
         Device.SleepTimeout = IDevice.NeverSleep;

@@ -29,7 +29,7 @@ public sealed class RateUs : GameBehaviour
     public void CheckForRateUs()
     {
         instance = this;
-        if (Prefs.GetInt("RateUsDone") != 0)
+        if (Prefs.GetInt(StoredKeys.RateUsDone) != 0)
         {
             return;
         }
@@ -46,7 +46,7 @@ public sealed class RateUs : GameBehaviour
         {
             Device.OpenUrl(Links.StorePage(Device.PackageIdentifier));
         }
-        Prefs.SetInt("RateUsDone", 1);
+        Prefs.SetInt(StoredKeys.RateUsDone, 1);
         SetActive(RateUsPopup, false);
     }
 

@@ -72,7 +72,7 @@ public sealed class UpgradePlayerStat : GameBehaviour
 
     protected override void OnFirstFrame()
     {
-        UpgradeValue = Checked(Prefs.GetInt("EquipedItem"), playerSkins.Length, "EquipedItem");
+        UpgradeValue = Checked(Prefs.GetInt(StoredKeys.EquipedItem), playerSkins.Length, "EquipedItem");
         if (UpgradeValue < playerSkins.Length)
         {
             var skin = playerSkins[UpgradeValue];
@@ -80,7 +80,7 @@ public sealed class UpgradePlayerStat : GameBehaviour
             Apply(BikeMaterial, skin.BikeTexture);
             Apply(HelmatMaterial, skin.HelmatTexture);
         }
-        EquippedItem = Checked(Prefs.GetInt("EquipeItem"), storeItems.Length, "EquipeItem");
+        EquippedItem = Checked(Prefs.GetInt(StoredKeys.EquipeItem), storeItems.Length, "EquipeItem");
         if (EquippedItem < storeItems.Length)
         {
             var held = storeItems[EquippedItem];

@@ -107,11 +107,11 @@ public sealed partial class gameManager
         }
         LevelNumber += 1;
         Prefs.SetInt(UnlockKey(LevelNumber), 1);
-        Prefs.SetInt("Level_Number", Prefs.GetInt("Level_Number") + 1);
+        Prefs.SetInt(StoredKeys.Level_Number, Prefs.GetInt(StoredKeys.Level_Number) + 1);
     }
 
     private string UnlockKey(int levelIndex) =>
-        "levels_" + Prefs.GetInt("SceneNumber").ToString(CultureInfo.InvariantCulture) + "_" + levelIndex.ToString(CultureInfo.InvariantCulture);
+        StoredKeys.LevelUnlock(Prefs.GetInt(StoredKeys.SceneNumber), levelIndex);
 
     public void OnRevivePopup() => StartRoutine(ReviveRoutine());
 
@@ -132,7 +132,7 @@ public sealed partial class gameManager
     {
         if (LevelNumber >= LastSkipLevelIndex)
         {
-            Prefs.SetInt("Level_Number", 30);
+            Prefs.SetInt(StoredKeys.Level_Number, 30);
             IsLastLevel = true;
             return;
         }
@@ -151,13 +151,13 @@ public sealed partial class gameManager
     {
         if (IsLastLevel)
         {
-            Prefs.SetInt("Level_Number", 10);
+            Prefs.SetInt(StoredKeys.Level_Number, 10);
         }
         else if (isLevelCompButRetry && LevelNumber < AllLevelsData.Count)
         {
             LevelNumber -= 1;
             Prefs.SetInt(UnlockKey(LevelNumber), 1);
-            Prefs.SetInt("Level_Number", Prefs.GetInt("Level_Number") - 1);
+            Prefs.SetInt(StoredKeys.Level_Number, Prefs.GetInt(StoredKeys.Level_Number) - 1);
             Time.TimeScale = 1f;
         }
         buttonClick();

@@ -90,7 +90,7 @@ public static class LevelSelectionScene
 
     private static int StoredMode(Runtime runtime, int modeCount)
     {
-        int stored = runtime.Services.Find<ISettingsStore>()?.GetInt("SceneNumber") ?? 0;
+        int stored = runtime.Services.Find<ISettingsStore>()?.GetInt(StoredKeys.SceneNumber) ?? 0;
         return ContentLimits.ModeIndex(stored, modeCount);
     }
 

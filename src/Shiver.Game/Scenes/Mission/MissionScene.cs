@@ -28,7 +28,7 @@ public static class MissionScene
         var runtime = scene.Runtime;
         var store = runtime.Services.Get<ISettingsStore>();
         var data = GameContent.Of(runtime);
-        int mode = ContentLimits.ModeIndex(store.GetInt("SceneNumber"), data.Modes.Count);
+        int mode = ContentLimits.ModeIndex(store.GetInt(StoredKeys.SceneNumber), data.Modes.Count);
         var ui = new UiBuilder(runtime);
 
         var fader = BuildFader(ui);
