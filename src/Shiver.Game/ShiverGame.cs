@@ -9,10 +9,12 @@ namespace Shiver.Game;
 /// <summary>
 /// The one place the game is put together. <see cref="Install"/> takes a fresh runtime and gives it, in this
 /// order: the services (settings store, device, analytics back end, ad network, the loaded content), the engine
-/// systems in their fixed order (<see cref="EngineSystems"/>), and the build list. The desktop host and every test harness call it, so the
-/// tests play the game the player plays. From here: behaviours live in the subsystem folders (shell/, mission/,
-/// frontend/, audio/, services/, tutorials/, visuals/), the scene that builds them in Scenes/ (one builder per
-/// screen, listed in <see cref="BuildList"/>), and the data they are given in Content/.
+/// systems in their fixed order (<see cref="EngineSystems"/>), and the build list. The desktop host and every test
+/// harness call it, so the tests play the game the player plays; a test may swap a service or the content
+/// (<see cref="GameServices"/>), never assemble a different game. From here: behaviours live in the subsystem
+/// folders (shell/, mission/, frontend/, audio/, services/, tutorials/, visuals/), the scene that builds them in
+/// Scenes/ (one builder per screen, listed in <see cref="BuildList"/>), and the data they are given in Content/,
+/// read by <see cref="ContentLoader"/> into one <see cref="GameContent"/>.
 /// </summary>
 public static class ShiverGame
 {

@@ -83,39 +83,31 @@ public sealed class UiAutomation
     private Selectable? Choose(string name, out string? error)
     {
         error = null;
-        Candidate? only = null;
-        int shown = 0, uncovered = 0;
+        Candidate? first = null, chosen = null;
+        int uncovered = 0;
         foreach (var c in candidates)
         {
-            if (c.Shown)
+            if (c.Widget is null || !c.Shown)
             {
-                shown++;
+                continue;
             }
-        }
-        if (shown == 0)
-        {
-            error = candidates.Count > 0 ? candidates[0].Reason! : NoSuchObject(name);
-            return null;
-        }
-        foreach (var c in candidates)
-        {
-            if (c.Shown && c.Cover is null)
+            first ??= c;
+            if (c.Cover is null)
             {
                 uncovered++;
-                only ??= c;
+                chosen ??= c;
             }
         }
-        if (uncovered == 0)
+        if (first is null)
         {
-            // Every shown one is covered: say what covers the topmost.
-            foreach (var c in candidates)
-            {
-                if (c.Shown)
-                {
-                    error = $"'{name}' is covered by '{PathOf(c.Cover!)}'";
-                    return null;
-                }
-            }
+            // Nothing of that name is a widget on show: the reason of the topmost object of the name.
+            error = candidates.Count > 0 ? candidates[0].Reason ?? NoSuchObject(name) : NoSuchObject(name);
+            return null;
+        }
+        if (chosen is null)
+        {
+            error = $"'{name}' is covered by '{PathOf(first.Value.Cover!)}'";
+            return null;
         }
         if (uncovered > 1)
         {
@@ -123,21 +115,16 @@ public sealed class UiAutomation
             int listed = 0;
             foreach (var c in candidates)
             {
-                if (c.Shown && c.Cover is null && listed < MostListed)
+                if (c.Widget is not null && c.Shown && c.Cover is null && listed < MostListed)
                 {
-                    message.Append(listed++ == 0 ? "" : ", ").Append(PathOf(c.Widget?.GameObject ?? c.Object));
+                    message.Append(listed++ == 0 ? "" : ", ").Append(PathOf(c.Object));
                 }
             }
             error = message.ToString();
             return null;
         }
-        var chosen = only!.Value;
-        if (chosen.Reason is not null)
-        {
-            error = chosen.Reason;
-            return null;
-        }
-        return chosen.Widget;
+        error = chosen.Value.Reason;
+        return error is null ? chosen.Value.Widget : null;
     }
 
     /// <summary>Every object named <paramref name="name"/> under a canvas, topmost first (last child first, children before their parent).</summary>

@@ -159,4 +159,14 @@ public sealed class UiTryClickTests
         Assert.Equal(failure, error);
         Assert.Equal(expected, clicks);
     }
+
+    [Fact]
+    public void A_label_that_shares_the_button_s_name_does_not_make_the_click_ambiguous()
+    {
+        f.Build.CreateText(panel, "Play", "Play").Rect.Place(UiAnchor.TopLeft, new System.Numerics.Vector2(0f, 0f), new System.Numerics.Vector2(100f, 30f));
+
+        Assert.True(f.Ui.TryClick("Play", out var error), error);
+        f.Frame();
+        Assert.Equal(["Play"], clicks);
+    }
 }
