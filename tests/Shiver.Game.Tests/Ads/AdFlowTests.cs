@@ -9,8 +9,8 @@ public sealed class AdFlowTests
     [Fact]
     public void A_pause_shows_an_interstitial_that_freezes_the_game_until_closed_then_the_next_unit_loads()
     {
-        using var ads = new AdsFixture(local: true);
-        var network = ads.Network;
+        using var ads = new AdsFixture();
+        var network = ads.UseLocalNetwork();
         ads.Start();
         ads.RealSeconds(2); // initialisation, then the loads
 
@@ -43,8 +43,8 @@ public sealed class AdFlowTests
     [Fact]
     public void A_watched_rewarded_ad_pays_after_its_countdown_and_a_new_one_loads()
     {
-        using var ads = new AdsFixture(local: true);
-        var network = ads.Network;
+        using var ads = new AdsFixture();
+        var network = ads.UseLocalNetwork();
         ads.Start();
         ads.RealSeconds(2);
         var permission = ads.Runtime.Scenes.ActiveScene.CreateRoot("PermissionForAd");
@@ -83,8 +83,8 @@ public sealed class AdFlowTests
     [InlineData(2, false)]
     public void Only_a_player_who_consented_gets_personalised_ads(int? consentSet, bool personalized)
     {
-        using var ads = new AdsFixture(local: true);
-        var network = ads.Network;
+        using var ads = new AdsFixture();
+        var network = ads.UseLocalNetwork();
         if (consentSet is { } value)
         {
             ads.Game.Prefs.SetInt("ConsentSet", value);
@@ -101,8 +101,8 @@ public sealed class AdFlowTests
     [Fact]
     public void With_no_fill_nothing_shows_and_the_rewarded_ad_asks_again_at_once()
     {
-        using var ads = new AdsFixture(local: true, options: new AdNetworkOptions { FillRate = 0, LatencySeconds = 0.5 });
-        var network = ads.Network;
+        using var ads = new AdsFixture();
+        var network = ads.UseLocalNetwork(new AdNetworkOptions { FillRate = 0, LatencySeconds = 0.5 });
         ads.Start();
         ads.RealSeconds(1);
 

@@ -5,22 +5,41 @@ using Shiver.Engine.Services.Ads;
 namespace Shiver.Game.Tests.Ads;
 
 /// <summary>
-/// The installed game with the recording ad network double (or, with <c>local</c>, the game's own local network) and
-/// the long-lived ad objects built by <see cref="AdsBuilder"/> into a start scene.
+/// The installed game with the recording ad network double (or the game's own local network, chosen with
+/// <c>local</c> or <see cref="UseLocalNetwork"/> before the game is first used) and the long-lived ad objects built by
+/// <see cref="AdsBuilder"/> into a start scene. The game is installed on first use of <see cref="Game"/>, so the
+/// network is chosen once, before anything runs, as the host chooses it.
 /// </summary>
 internal sealed class AdsFixture : IDisposable
 {
+    private GameHarness? game;
+    private bool local;
+    private AdNetworkOptions? options;
+
     public AdsFixture(bool local = false, AdNetworkOptions? options = null)
     {
-        Game = local ? new GameHarness(adOptions: options) : new GameHarness(ads: Sdk);
+        this.local = local;
+        this.options = options;
     }
 
-    public GameHarness Game { get; }
+    public GameHarness Game => game ??= local ? new GameHarness(adOptions: options) : new GameHarness(ads: Sdk);
 
     public RecordingAdNetwork Sdk { get; } = new();
 
-    /// <summary>The game's local ad network, when the fixture was made with it.</summary>
+    /// <summary>The game's local ad network, when the fixture runs it.</summary>
     public LocalAdNetwork Network => Game.LocalAds ?? throw new InvalidOperationException("This fixture runs the recording ad network.");
+
+    /// <summary>Runs the game's local ad network instead of the recording double; call before the game is first used.</summary>
+    public LocalAdNetwork UseLocalNetwork(AdNetworkOptions? networkOptions = null)
+    {
+        if (game is not null)
+        {
+            throw new InvalidOperationException("The ad network is chosen before the game is installed: call UseLocalNetwork first.");
+        }
+        local = true;
+        options = networkOptions;
+        return Network;
+    }
 
     public MobAdsNetwork Adapter => MobAdsNetwork.instance!;
 
@@ -64,5 +83,5 @@ internal sealed class AdsFixture : IDisposable
         }
     }
 
-    public void Dispose() => Game.Dispose();
+    public void Dispose() => game?.Dispose();
 }
