@@ -24,6 +24,8 @@ namespace Shiver.Engine.Physics;
 internal sealed class RigidBodySolver
 {
     private static readonly float Skin = ContactData.Contact.AllowedPenetration;
+    private const float HingeLimitSoftness = 0.00001f;
+    private const float HingeLimitBias = 0.4f;
 
     private readonly World world;
     private readonly List<StaticProxy> statics = [];
@@ -38,7 +40,9 @@ internal sealed class RigidBodySolver
     {
         world = new World();
         world.SolveMode = SolveMode.Regular;
-        world.SubstepCount = 1;
+        // Four 5 ms substeps per physics step: with one, a hinged prop swinging into its stop passes it by
+        // several degrees before the limit catches it.
+        world.SubstepCount = 4;
     }
 
     public Vector3 Gravity
@@ -383,7 +387,11 @@ internal sealed class RigidBodySolver
                 {
                     continue;
                 }
-                hinge.Solver = new JitterHinge(world, other, ownProxy.Solver, anchor, (JVector)axis, Limit(hinge), Jitter2.Dynamics.Constraints.JointDrive.None);
+                var joint = new JitterHinge(world, other, ownProxy.Solver, anchor, (JVector)axis, Limit(hinge), Jitter2.Dynamics.Constraints.JointDrive.None);
+                // Stiff stops: a prop swinging into its limit must not visibly pass it.
+                joint.HingeAngle.LimitSoftness = HingeLimitSoftness;
+                joint.HingeAngle.LimitBias = HingeLimitBias;
+                hinge.Solver = joint;
                 hinge.SolverLimits = (hinge.UseLimits, hinge.Limits);
             }
             else if (hinge.SolverLimits != (hinge.UseLimits, hinge.Limits))
