@@ -101,6 +101,37 @@ public sealed class PhysicsWorld : IEngineSystem
     }
 
     /// <summary>
+    /// As <see cref="Raycast(Vector3, Vector3, out RaycastHit, float, int, bool)"/>, but the colliders of
+    /// <paramref name="ignore"/> and its descendants are not hit (a vehicle's own body under its wheel rays).
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, Transform? ignore, int layerMask = ~0)
+    {
+        hit = default;
+        if (!TryNormalize(direction, out var unit) || !(maxDistance >= 0f))
+        {
+            return false;
+        }
+        bool found = false;
+        float best = maxDistance;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!Accepts(c, layerMask, false) || (ignore is not null && c.Transform.IsChildOf(ignore)))
+            {
+                continue;
+            }
+            var shape = c.ComputeShape();
+            if (ShapeGeometry.Raycast(shape, origin, unit, best, out float distance, out var normal) && (!found || distance < best))
+            {
+                found = true;
+                best = distance;
+                hit = new RaycastHit(c, origin + (unit * distance), normal, distance);
+            }
+        }
+        return found;
+    }
+
+    /// <summary>
     /// Every collider the ray meets within <paramref name="maxDistance"/>, nearest first, into
     /// <paramref name="results"/> (cleared first); returns the count. Same filters as <see cref="Raycast"/>.
     /// </summary>

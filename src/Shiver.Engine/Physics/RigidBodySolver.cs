@@ -316,6 +316,12 @@ internal sealed class RigidBodySolver
         for (int i = 0; i < pending.Count; i++)
         {
             var f = pending[i];
+            if (f.IsTorque && f.Mode is ForceMode.Acceleration or ForceMode.VelocityChange)
+            {
+                // Angular acceleration or change of spin whatever the inertia.
+                spin += f.Mode == ForceMode.Acceleration ? f.Value * dt : f.Value;
+                continue;
+            }
             var value = f.Mode switch
             {
                 ForceMode.Force => f.Value * dt,

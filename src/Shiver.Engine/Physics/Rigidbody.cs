@@ -100,7 +100,12 @@ public sealed class Rigidbody : Component
     /// </summary>
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force) => AddForceAtPosition(force, (Vector3?)position, mode);
 
-    /// <summary>Adds a torque in newton-metres about the world axes (or an angular impulse for <see cref="ForceMode.Impulse"/>), applied at the next physics step.</summary>
+    /// <summary>
+    /// Adds a torque about the world axes, applied at the next physics step: newton-metres (<see cref="ForceMode.Force"/>),
+    /// an angular impulse (<see cref="ForceMode.Impulse"/>), both through the body's inertia, or an angular acceleration
+    /// in radians per second squared (<see cref="ForceMode.Acceleration"/>) or change of spin (<see cref="ForceMode.VelocityChange"/>)
+    /// whatever the inertia. Kinematic bodies ignore it.
+    /// </summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
         if (IsFinite(torque))
