@@ -139,14 +139,16 @@ internal sealed class RigidBodySolver
             if (!staticOf.TryGetValue(c, out var proxy))
             {
                 proxy = new StaticProxy(c, world.CreateRigidBody());
-                proxy.Solver.MotionType = MotionType.Static;
+                // Colliders that move under their own control (character controllers, kinematic bodies) are
+                // kinematic to the solver: moving a static solver body each step wakes its neighbours and allocates.
+                proxy.Solver.MotionType = c.IsMover ? MotionType.Kinematic : MotionType.Static;
                 proxy.Solver.Friction = 0f;
                 staticOf.Add(c, proxy);
                 statics.Add(proxy);
             }
             proxy.Seen = stepCount;
             ShapeForm.Of(c.Shape, out var form, out var position, out var rotation);
-            if (!proxy.Form.Equals(form))
+            if (!proxy.Form.IsCloseTo(form))
             {
                 ReplaceShape(proxy.Solver, proxy.Shape, form.Build(0f), c, out proxy.Shape);
                 proxy.Form = form;
@@ -203,10 +205,7 @@ internal sealed class RigidBodySolver
                 proxy.Rotation = rotation;
             }
             SyncShapes(proxy, position, rotation);
-            jb.AffectedByGravity = false;
-            jb.Friction = rb.Friction;
-            jb.Restitution = rb.Bounciness;
-            jb.Damping = (PerStep(rb.Drag, dt), PerStep(rb.AngularDrag, dt));
+            SyncMaterial(proxy, rb, dt);
             bool told = proxy.Velocity != rb.Velocity || proxy.AngularVelocity != rb.AngularVelocity || rb.PendingForces.Count > 0;
             if (told)
             {
@@ -246,6 +245,22 @@ internal sealed class RigidBodySolver
         }
     }
 
+    /// <summary>Hands friction, bounce and damping to the solver body when they changed.</summary>
+    private static void SyncMaterial(BodyProxy proxy, Rigidbody rb, float dt)
+    {
+        var jb = proxy.Solver;
+        var material = (rb.Friction, rb.Bounciness, PerStep(rb.Drag, dt), PerStep(rb.AngularDrag, dt));
+        if (proxy.Material == material)
+        {
+            return;
+        }
+        jb.AffectedByGravity = false;
+        jb.Friction = material.Friction;
+        jb.Restitution = material.Bounciness;
+        jb.Damping = (material.Item3, material.Item4);
+        proxy.Material = material;
+    }
+
     /// <summary>Rebuilds the body's shapes when its colliders, their sizes or their places on the body changed.</summary>
     private void SyncShapes(BodyProxy proxy, Vector3 position, Quaternion rotation)
     {
@@ -255,7 +270,7 @@ internal sealed class RigidBodySolver
         bool same = solids.Count == proxy.Forms.Count && rb.Mass == proxy.Mass;
         for (int i = 0; same && i < solids.Count; i++)
         {
-            same = solids[i] == proxy.Colliders[i] && proxy.Forms[i].Equals(LocalForm(solids[i], position, inverse));
+            same = solids[i] == proxy.Colliders[i] && proxy.Forms[i].IsCloseTo(LocalForm(solids[i], position, inverse));
         }
         if (same)
         {
@@ -540,5 +555,6 @@ internal sealed class RigidBodySolver
         public Vector3 AngularVelocity;
         public float Mass;
         public int Seen;
+        public (float Friction, float Bounciness, float, float) Material = (-1f, -1f, -1f, -1f);
     }
 }

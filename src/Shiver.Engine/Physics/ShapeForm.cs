@@ -16,6 +16,9 @@ internal readonly record struct ShapeForm(ShapeKind Kind, Vector3 Half, float Ra
     /// <summary>The shape's rotation in its body's frame (dynamic bodies only).</summary>
     public Quaternion Turn { get; init; } = Quaternion.Identity;
 
+    /// <summary>True for a sphere, which looks the same however it is turned.</summary>
+    public bool IsSphere => Kind == ShapeKind.Capsule && Length <= 0f;
+
     /// <summary>The form of a world-space collider shape, with the world pose of its centre.</summary>
     public static void Of(in ColliderShape shape, out ShapeForm form, out Vector3 position, out Quaternion rotation)
     {
@@ -35,6 +38,21 @@ internal readonly record struct ShapeForm(ShapeKind Kind, Vector3 Half, float Ra
         float length = axis.Length();
         rotation = length > 1e-6f ? FromUp(axis / length) : Quaternion.Identity;
         form = new ShapeForm(ShapeKind.Capsule, Vector3.Zero, shape.Radius, length > 1e-6f ? length : 0f);
+    }
+
+    /// <summary>
+    /// True when the two forms differ by no more than rounding: a shape's place on its body, worked out again from
+    /// the turning body each step, wobbles in the last bits.
+    /// </summary>
+    public bool IsCloseTo(in ShapeForm other)
+    {
+        const float Tolerance = 1e-4f;
+        return Kind == other.Kind
+            && Vector3.DistanceSquared(Half, other.Half) < Tolerance * Tolerance
+            && FloatMath.Abs(Radius - other.Radius) < Tolerance
+            && FloatMath.Abs(Length - other.Length) < Tolerance
+            && Vector3.DistanceSquared(Offset, other.Offset) < Tolerance * Tolerance
+            && (IsSphere || FloatMath.Abs(Quaternion.Dot(Turn, other.Turn)) > 0.99999f);
     }
 
     /// <summary>A new solver shape of this size, grown by <paramref name="skin"/> on every side.</summary>
