@@ -29,7 +29,7 @@ public sealed class HingeJoint : Component
     /// <summary>Lowest and highest hinge angle in degrees, measured from the rest pose.</summary>
     public HingeLimits Limits { get; set; } = new(-90f, 90f);
 
-    /// <summary>The current hinge angle in degrees from the rest pose.</summary>
+    /// <summary>The current hinge angle in degrees from the rest pose, turning right-handed about <see cref="Axis"/>; updated after each physics step.</summary>
     public float Angle { get; internal set; }
 
     /// <summary>The solver's joint, while built.</summary>
@@ -37,6 +37,14 @@ public sealed class HingeJoint : Component
 
     /// <summary>The limits the solver's joint was last given.</summary>
     internal (bool UseLimits, HingeLimits Limits) SolverLimits { get; set; }
+
+    /// <summary>A copy builds its own solver joint.</summary>
+    internal override void ResetAfterClone()
+    {
+        base.ResetAfterClone();
+        Solver = null;
+        Angle = 0f;
+    }
 
     internal override void OnAttached() => PhysicsWorld.Of(Runtime).Register(this);
 

@@ -117,4 +117,21 @@ public sealed class HingeJointTests
 
         Assert.True(DistanceToPivot(body) > 2f, $"Still held at {body.Position}.");
     }
+
+    [Fact]
+    public void CopyOfAHingedBodySwingsOnItsOwnJoint()
+    {
+        var (body, hinge) = Pendulum();
+        f.Run(0.2f);
+        var aside = new Vector3(0f, 0f, 1.5f);
+        var copy = f.Runtime.Instantiate(body.GameObject, body.Position + aside, body.Rotation);
+        var copyHinge = copy.GetComponent<HingeJoint>()!;
+        var copyBody = copy.GetComponent<Rigidbody>()!;
+        f.Run(1f);
+
+        Assert.NotNull(copyHinge.Solver);
+        Assert.NotSame(hinge.Solver, copyHinge.Solver);
+        Assert.InRange(Vector3.Distance(copyBody.Position, Pivot + aside), 0.98f, 1.02f);
+        Assert.InRange(DistanceToPivot(body), 0.98f, 1.02f);
+    }
 }
