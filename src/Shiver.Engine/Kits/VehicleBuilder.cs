@@ -26,10 +26,6 @@ internal static class VehicleBuilder
         var chassis = root.AddComponent<BoxCollider>();
         chassis.Center = new Vector3(0f, 0.72f, 0f);
         chassis.Size = new Vector3(1.05f, 0.5f, 1.85f);
-        var volume = root.AddComponent<BoxCollider>();
-        volume.IsTrigger = true;
-        volume.Center = new Vector3(0f, 0.9f, 0f);
-        volume.Size = new Vector3(1.3f, 1.4f, 2.1f);
 
         var controller = root.AddComponent<VehicleController>();
         var paint = Paint("Vehicle Body", look.Body);

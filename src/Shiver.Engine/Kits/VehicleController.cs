@@ -168,8 +168,8 @@ public sealed class VehicleController : Behaviour
 
     /// <summary>
     /// Builds a quad bike at <paramref name="position"/> facing <paramref name="rotation"/> (world space, or in
-    /// <paramref name="parent"/>'s world): a root tagged "Player" with a 220 kg rigid body, a solid chassis box and a
-    /// trigger volume around it (for checkpoints and fail volumes), this controller, bodywork, four wheels and a
+    /// <paramref name="parent"/>'s world): a root tagged "Player" with a 220 kg rigid body and a solid chassis box (its
+    /// entries into checkpoint, finish and fail volumes reach the root's behaviours, once per volume), this controller, bodywork, four wheels and a
     /// headlight drawn from primitives in <paramref name="look"/>'s colours, a rider (<see cref="VehicleRider"/>)
     /// and the chase-camera points "Camera Anchor" and "Camera Look". The root's origin is on the ground under the
     /// vehicle at rest. Control starts off: set <see cref="activeControl"/> to drive.

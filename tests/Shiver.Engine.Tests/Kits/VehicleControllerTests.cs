@@ -36,6 +36,39 @@ public sealed class VehicleControllerTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void GamepadTriggersDriveAndTheStickSteers()
+    {
+        var f = new VehicleFixture();
+        f.Script.SetGamepadAxis(GamepadAxis.RightTrigger, 1f);
+        f.Frames(120);
+        Assert.True(f.Vehicle.Speed > 9f, $"Only {f.Vehicle.Speed} m/s on the right trigger.");
+
+        f.Script.SetGamepadAxis(GamepadAxis.LeftX, -1f);
+        f.Frames(60);
+        Assert.True(f.Heading < -45f, $"Turned only to {f.Heading} on the stick.");
+
+        f.Script.SetGamepadAxis(GamepadAxis.LeftX, 0f);
+        f.Script.SetGamepadAxis(GamepadAxis.RightTrigger, 0f);
+        f.Script.SetGamepadAxis(GamepadAxis.LeftTrigger, 1f);
+        f.Frames(120);
+        Assert.True(f.Vehicle.Speed < 0f, $"Still at {f.Vehicle.Speed} m/s after two seconds on the left trigger.");
+    }
+
+    [Fact]
+    public void DrivingThroughAVolumeReachesTheVehiclesBehaviours()
+    {
+        var f = new VehicleFixture();
+        var checkpoint = f.Box("CP 1", new Vector3(0f, 1f, 12f), new Vector3(6f, 2f, 0.5f));
+        checkpoint.IsTrigger = true;
+        checkpoint.GameObject.Tag = "CP";
+        var log = f.Vehicle.GameObject.AddComponent<Physics.PhysicsEventLog>();
+        f.Hold(2.5f, Key.W);
+
+        Assert.Equal([checkpoint], log.Entered);
+        Assert.True(f.Position.Z > 13f, "The volume must not stop the vehicle.");
+    }
+
+    [Fact]
     public void TopSpeedIsHeld()
     {
         var f = new VehicleFixture();
