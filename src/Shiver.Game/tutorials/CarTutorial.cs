@@ -10,7 +10,7 @@ namespace Shiver.Game;
 /// </summary>
 public sealed class CarTutorial : GameBehaviour
 {
-    public const string Key = "CarTutorial";
+    public const string Key = StoredKeys.CarTutorial;
     public const float ShowSeconds = 10f;
 
     public GameObject? Tutorial;

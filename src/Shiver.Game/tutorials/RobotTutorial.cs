@@ -10,7 +10,7 @@ namespace Shiver.Game;
 /// </summary>
 public sealed class RobotTutorial : GameBehaviour
 {
-    public const string Key = "RoboTutorial";
+    public const string Key = StoredKeys.RoboTutorial;
     public const float ShowSeconds = 10f;
 
     public GameObject? Tutorial;

@@ -91,6 +91,7 @@ public class RaceStartAndRigTests
     [Theory]
     [InlineData(0, 3)]
     [InlineData(0, 5)]
+    [InlineData(2, 7)]
     [InlineData(3, 7)]
     public void ACourseCanBeDrivenByInputFromTheCountdownThroughEveryCheckpointToTheFinish(int mode, int level)
     {
@@ -101,16 +102,31 @@ public class RaceStartAndRigTests
         var vehicle = course.Transform;
         float budget = 150f;
         var finish = course.Cp_Container!.Transform.Parent!.Find("Finish")!;
+        var bike = vehicle.GetComponent<VehicleController>()!;
+        float stuckFor = 0f;
+        float backingFor = 0f;
         while (!game.Mission.IsCompleted && budget > 0f)
         {
             var target = course.CP_Num < course.Cp.Count ? course.Cp[course.CP_Num].Transform.Position : finish.Position;
             var to = target - vehicle.Position;
             float want = FloatMath.Atan2(to.X, to.Z) * GameMath.Rad2Deg;
             float off = GameMath.DeltaAngle(vehicle.EulerAngles.Y, want);
-            game.Keys.SetKey(Key.W, course.RaceStarted && FloatMath.Abs(off) < 70f);
-            game.Keys.SetKey(Key.S, course.RaceStarted && FloatMath.Abs(off) >= 70f);
-            game.Keys.SetKey(Key.D, off > 4f);
-            game.Keys.SetKey(Key.A, off < -4f);
+            // Like a player: if the bike sits against something with the throttle open, back off for a moment,
+            // steering the other way, then go again.
+            bool forward = course.RaceStarted && FloatMath.Abs(off) < 70f;
+            stuckFor = forward && FloatMath.Abs(bike.Speed) < 0.4f ? stuckFor + GameHarness.Frame : 0f;
+            if (stuckFor > 1f)
+            {
+                backingFor = 1.2f;
+                stuckFor = 0f;
+            }
+            bool backing = backingFor > 0f;
+            backingFor -= GameHarness.Frame;
+            float steer = backing ? -off : off;
+            game.Keys.SetKey(Key.W, forward && !backing);
+            game.Keys.SetKey(Key.S, course.RaceStarted && (backing || !forward));
+            game.Keys.SetKey(Key.D, steer > 4f);
+            game.Keys.SetKey(Key.A, steer < -4f);
             game.Harness.Frames(1);
             budget -= GameHarness.Frame;
         }

@@ -34,9 +34,10 @@ internal static class VehicleRig
         opening.AddComponent<Camera>().FieldOfView = 55f;
         course.StartingCamera = opening;
 
-        var vehicle = BuildVehicle(runtime, look);
-        vehicle.Transform.SetPositionAndRotation(start, facing);
-        var control = vehicle.GetComponent<VehicleController>()!;
+        // The real quad bike with its rider and headlight, in this mode's lamp colour; control stays off until the
+        // race start hands it over.
+        var control = VehicleController.Create(runtime, start, facing, new VehicleLook { Headlight = look.LampColor }, VehicleName);
+        var vehicle = control.GameObject;
 
         var chase = new GameObject(runtime, ChaseCameraName) { Tag = Camera.MainCameraTag };
         var chaseCamera = chase.AddComponent<Camera>();
@@ -44,8 +45,9 @@ internal static class VehicleRig
         chaseCamera.Enabled = false;
         var follow = chase.AddComponent<CameraController>();
         follow.target = vehicle;
-        follow.followPosition = new Vector3(0f, 2.6f, -6f);
-        follow.lookAtOffset = new Vector3(0f, 1f, 2f);
+        // The chase camera sits on the rig's "Camera Anchor" and looks at its "Camera Look" (both in the vehicle's axes).
+        follow.followPosition = control.CameraAnchor?.LocalPosition ?? new Vector3(0f, 2.4f, -5.4f);
+        follow.lookAtOffset = control.LookPoint?.LocalPosition ?? new Vector3(0f, 1.2f, 2.5f);
 
         var hood = vehicle.CreateChild(HoodCameraName);
         hood.Tag = Camera.MainCameraTag;
@@ -75,43 +77,6 @@ internal static class VehicleRig
             course.Tutorial.Tutorial = BuildTutorial(ui);
         }
         mission.OfferReviveOnFail = true;
-        return vehicle;
-    }
-
-    private static GameObject BuildVehicle(Runtime runtime, ModeLook look)
-    {
-        var vehicle = new GameObject(runtime, VehicleName) { Tag = FirstPersonController.PlayerTag };
-        var body = vehicle.AddComponent<CharacterController>();
-        body.Radius = 0.7f;
-        body.Height = 1.5f;
-        body.Center = new Vector3(0f, 0.75f, 0f);
-        body.StepOffset = 0.35f;
-        vehicle.AddComponent<VehicleController>();
-
-        var kit = new ContentKit(runtime, look);
-        var paint = kit.Emissive(Color.FromHex("#6b1612"), Color.FromHex("#1a0303"));
-        var dark = kit.Plain(Color.FromHex("#141414"));
-        var model = kit.Group("Model", vehicle.Transform);
-        kit.Box("Frame", model.Transform, new Vector3(0f, 0.75f, 0f), new Vector3(0.9f, 0.35f, 1.7f), paint);
-        kit.Box("Seat", model.Transform, new Vector3(0f, 1f, -0.25f), new Vector3(0.5f, 0.15f, 0.7f), dark);
-        kit.Box("Handlebar", model.Transform, new Vector3(0f, 1.15f, 0.55f), new Vector3(0.8f, 0.06f, 0.06f), dark);
-        foreach (var (x, z) in new[] { (-0.55f, 0.6f), (0.55f, 0.6f), (-0.55f, -0.6f), (0.55f, -0.6f) })
-        {
-            kit.Shape("Wheel", model.Transform, Mesh.Cylinder, new Vector3(x, 0.35f, z), new Vector3(0.7f, 0.15f, 0.7f), Rotation.Euler(0f, 0f, 90f), dark, false);
-        }
-        var rider = kit.Group("Rider", model.Transform, new Vector3(0f, 1.05f, -0.2f));
-        kit.Post("Torso", rider.Transform, Vector3.Zero, 0.38f, 0.65f, dark);
-        kit.Ball("Head", rider.Transform, new Vector3(0f, 0.82f, 0f), new Vector3(0.26f, 0.3f, 0.26f), kit.Plain(Color.FromHex("#2a2a2a")));
-        kit.Ball("Headlight", model.Transform, new Vector3(0f, 0.85f, 0.88f), new Vector3(0.22f, 0.16f, 0.08f), kit.Glow(look.LampColor));
-        var beam = new GameObject(runtime, "Headlight Beam", model.Transform);
-        beam.Transform.LocalPosition = new Vector3(0f, 0.9f, 0.9f);
-        beam.Transform.LocalRotation = Rotation.Euler(12f, 0f, 0f);
-        var light = beam.AddComponent<Light>();
-        light.Type = LightType.Spot;
-        light.Color = look.LampColor;
-        light.Intensity = 2.2f;
-        light.Range = 22f;
-        light.SpotAngle = 50f;
         return vehicle;
     }
 
