@@ -142,7 +142,8 @@ internal static class VehicleRig
     {
         var canvas = ui.CreateCanvas("Tutorial Canvas", SignsSortOrder - 1);
         var panel = ui.CreatePanel(canvas, "CarTutorialPanel", Color.FromHex("#0b090cd9"));
-        panel.Rect.Place(UiAnchor.TopRight, new Vector2(-28f, 110f), new Vector2(430f, 210f));
+        // Below the coin counter and its video button, which stay usable while it shows.
+        panel.Rect.Place(UiAnchor.TopRight, new Vector2(-28f, 210f), new Vector2(430f, 210f));
         ui.CreateText(panel, "TutorialTitle", "HOW TO DRIVE", 26f, UiAnchor.TopCenter, ui.Theme.Text).Rect.Place(UiAnchor.TopCenter, new Vector2(0f, 12f), new Vector2(400f, 34f));
         var body = ui.CreateText(panel, "TutorialText", "W to drive, S to brake and reverse, A and D to steer.\nPass every glowing gate in order, then cross the finish.\nStuck or lost? R puts you back on the last gate.", 19f, UiAnchor.TopLeft, ui.Theme.MutedText);
         body.Rect.Place(UiAnchor.TopLeft, new Vector2(18f, 58f), new Vector2(400f, 140f));
