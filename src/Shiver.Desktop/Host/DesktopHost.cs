@@ -15,9 +15,13 @@ public sealed class DesktopHost
     private readonly CommandLineOptions options;
     private readonly HostPaths paths;
     private readonly HostLog log;
+    private readonly Func<string?> findDisplayProblem;
 
-    /// <summary>Creates the host; nothing is opened until <see cref="Run"/>.</summary>
-    public DesktopHost(CommandLineOptions options, HostPaths paths, HostLog log)
+    /// <summary>
+    /// Creates the host; nothing is opened until <see cref="Run"/>. <paramref name="findDisplayProblem"/> checks that a
+    /// window can open (by default <see cref="DisplayCheck.FindProblem"/> on this process's environment).
+    /// </summary>
+    public DesktopHost(CommandLineOptions options, HostPaths paths, HostLog log, Func<string?>? findDisplayProblem = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(paths);
@@ -25,6 +29,7 @@ public sealed class DesktopHost
         this.options = options;
         this.paths = paths;
         this.log = log;
+        this.findDisplayProblem = findDisplayProblem ?? (() => DisplayCheck.FindProblem(Environment.GetEnvironmentVariable));
     }
 
     /// <summary>The GL device, known once the window is open.</summary>
@@ -34,16 +39,27 @@ public sealed class DesktopHost
     /// Opens the window, creates the game with <paramref name="createGame"/>, runs until the end and closes the window.
     /// Returns the exit code: 0 for a normal end, 1 when the window cannot open, a script line fails or an automated
     /// screenshot cannot be saved (the reason is logged). Exceptions from the game propagate, after clean-up.
-    /// Call <see cref="DisplayCheck.FindProblem"/> first: without a display raylib crashes the process.
     /// </summary>
+    /// <remarks>
+    /// raylib crashes the process when it finds no X display, so the display is checked again at the last moment
+    /// before the window opens (it may have gone since the entry point checked it), and if it goes in the instant
+    /// between that check and raylib's own connection, the host ends the process with status 1 and the same message
+    /// from inside raylib's log call, before raylib can crash.
+    /// </remarks>
     public int Run(Func<IHostGame> createGame)
     {
         ArgumentNullException.ThrowIfNull(createGame);
-        RaylibCallbacks.Install(log, Graphics);
         WindowSize size = options.Size ?? WindowSize.Default;
+        RaylibCallbacks.Install(log, Graphics, ExitForLostDisplay);
 
         // Under Xvfb's llvmpipe the MSAA hint opens the window fine and has no visible effect.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        if (findDisplayProblem() is { } problem)
+        {
+            log.Error(problem);
+            return 1;
+        }
+
         Raylib.InitWindow(size.Width, size.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -71,6 +87,13 @@ public sealed class DesktopHost
     }
 
     private const float FixedStepSeconds = 1f / 60f;
+
+    private void ExitForLostDisplay()
+    {
+        log.Error(DisplayCheck.CannotOpen(Environment.GetEnvironmentVariable("DISPLAY")));
+        log.Dispose();
+        Environment.Exit(1);
+    }
 
     private int Loop(IHostGame game)
     {
@@ -127,7 +150,7 @@ public sealed class DesktopHost
                 log.Error(runner.FailureMessage!);
                 return false;
             case ScriptRunState.Finished:
-                log.Info($"script {options.Script!.SourceName} finished");
+                log.Info($"script {ScriptText.Quote(options.Script!.SourceName)} finished");
                 return true;
             default:
                 return true;

@@ -38,6 +38,10 @@ public static class DisplayCheck
             : "no display: neither DISPLAY nor WAYLAND_DISPLAY is set. " + Hint + ".";
     }
 
+    /// <summary>The message for a display that does not answer (also when it goes away while the window opens).</summary>
+    public static string CannotOpen(string? display) =>
+        $"cannot open display '{display}': no X server answers there, or it refused the connection. {Hint}.";
+
     private static unsafe string? ProbeX11(string display)
     {
         if (!NativeLibrary.TryLoad("libX11.so.6", out nint x11))
@@ -50,7 +54,7 @@ public static class DisplayCheck
         nint connection = openDisplay(0);
         if (connection == 0)
         {
-            return $"cannot open display '{display}': no X server answers there, or it refused the connection. {Hint}.";
+            return CannotOpen(display);
         }
 
         closeDisplay(connection);

@@ -5,6 +5,7 @@ using Shiver.Engine.Core;
 using Shiver.Engine.Input;
 using Shiver.Engine.Mathematics;
 using Shiver.Engine.Rendering;
+using Shiver.Engine.Services;
 using Shiver.Engine.UI;
 
 namespace Shiver.Game;
@@ -167,7 +168,7 @@ public sealed class VehicleSelection : GameBehaviour
     {
         int price = CurrentPrice;
         SetText(PriceText, price);
-        Prefs.SetInt("Cash", Prefs.GetInt("Cash") - price);
+        Prefs.AddInt("Cash", -(long)price);
         ShowCash(withSign: true);
         Prefs.SetInt("BuyItem_" + arrayIndex.ToString(CultureInfo.InvariantCulture), 1);
         Prefs.SetInt(arrayIndex.ToString(CultureInfo.InvariantCulture), 1);
@@ -290,7 +291,7 @@ public sealed class VehicleSelection : GameBehaviour
 
     public void AdReward()
     {
-        Prefs.SetInt("Cash", Prefs.GetInt("Cash") + RewardedCoins);
+        Prefs.AddInt("Cash", RewardedCoins);
         ShowCash(withSign: true);
         SetActive(youAreRewarded, true);
     }
