@@ -53,6 +53,8 @@ public sealed class ScriptRunnerTests
     [Theory]
     [InlineData("wait 0.5\nclick Play\nkey W down\n", "run.txt:2: click Play: no button named 'Play'", "5: click Play")]
     [InlineData("click Options\nexpect-scene 02_MainMenu\nkey W down\n", "run.txt:2: expect-scene 02_MainMenu: the active scene is 'Start'", "0: click Options")]
+    [InlineData("click Pl\u001b[31may\nkey W down\n", "run.txt:1: click Pl\\e[31may: no button named 'Pl\\e[31may'", "0: click Pl\u001b[31may")]
+    [InlineData("click Options\nexpect-scene \u0007Menu\u2028x\nkey W down\n", "run.txt:2: expect-scene \\x07Menu\\u{2028}x: the active scene is 'Start'", "0: click Options")]
     public void A_line_that_cannot_be_carried_out_stops_the_run(string text, string message, string lastEvent)
     {
         target.Buttons.Add("Options");

@@ -51,7 +51,18 @@ public static class DisplayCheck
 
         var openDisplay = (delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
         var closeDisplay = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
-        nint connection = openDisplay(0);
+        // The display asked for, rather than whatever DISPLAY this process happens to have.
+        nint name = Marshal.StringToCoTaskMemUTF8(display);
+        nint connection;
+        try
+        {
+            connection = openDisplay(name);
+        }
+        finally
+        {
+            Marshal.FreeCoTaskMem(name);
+        }
+
         if (connection == 0)
         {
             return CannotOpen(display);
