@@ -4,8 +4,8 @@ using Shiver.Desktop.Host;
 namespace Shiver.Desktop;
 
 /// <summary>
-/// The entry point: reads the command line, locks the data directory, opens the log, checks the display and runs the
-/// host. Nothing here throws past <see cref="Main"/>: a console that cannot be written (a full disk behind a
+/// The entry point: reads the command line, locks the data directory, opens the log and runs the host (which checks
+/// the display). Nothing here throws past <see cref="Main"/>: a console that cannot be written (a full disk behind a
 /// redirection) loses the message, never the exit status.
 /// </summary>
 internal static class Program
@@ -61,13 +61,7 @@ internal static class Program
 
             log.Info($"{CommandLineHelp.VersionLine} starting; data in {paths.DataDirectory}, state in {paths.StateDirectory}");
 
-            string? noDisplay = DisplayCheck.FindProblem(Environment.GetEnvironmentVariable);
-            if (noDisplay is not null)
-            {
-                log.Error(noDisplay);
-                return 1;
-            }
-
+            // The host checks the display itself, as late as it can: right before its window opens.
             var host = new DesktopHost(options, paths, log);
             int exitCode = host.Run(() => new EngineGame(options, paths, log));
             log.Info($"exit code {exitCode}");

@@ -15,13 +15,9 @@ public sealed class DesktopHost
     private readonly CommandLineOptions options;
     private readonly HostPaths paths;
     private readonly HostLog log;
-    private readonly Func<string?> findDisplayProblem;
 
-    /// <summary>
-    /// Creates the host; nothing is opened until <see cref="Run"/>. <paramref name="findDisplayProblem"/> checks that a
-    /// window can open (by default <see cref="DisplayCheck.FindProblem"/> on this process's environment).
-    /// </summary>
-    public DesktopHost(CommandLineOptions options, HostPaths paths, HostLog log, Func<string?>? findDisplayProblem = null)
+    /// <summary>Creates the host; nothing is opened until <see cref="Run"/>.</summary>
+    public DesktopHost(CommandLineOptions options, HostPaths paths, HostLog log)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(paths);
@@ -29,7 +25,6 @@ public sealed class DesktopHost
         this.options = options;
         this.paths = paths;
         this.log = log;
-        this.findDisplayProblem = findDisplayProblem ?? (() => DisplayCheck.FindProblem(Environment.GetEnvironmentVariable));
     }
 
     /// <summary>The GL device, known once the window is open.</summary>
@@ -37,14 +32,14 @@ public sealed class DesktopHost
 
     /// <summary>
     /// Opens the window, creates the game with <paramref name="createGame"/>, runs until the end and closes the window.
-    /// Returns the exit code: 0 for a normal end, 1 when the window cannot open, a script line fails or an automated
+    /// Returns the exit code: 0 for a normal end, 1 when there is no display or the window cannot open, a script line fails or an automated
     /// screenshot cannot be saved (the reason is logged). Exceptions from the game propagate, after clean-up.
     /// </summary>
     /// <remarks>
-    /// raylib crashes the process when it finds no X display, so the display is checked again at the last moment
-    /// before the window opens (it may have gone since the entry point checked it), and if it goes in the instant
-    /// between that check and raylib's own connection, the host ends the process with status 1 and the same message
-    /// from inside raylib's log call, before raylib can crash.
+    /// raylib crashes the process when it finds no X display, so the display is checked at the last moment before the
+    /// window opens, with the check's connection held until the window is open (<see cref="DisplayCheck"/> says why);
+    /// if the display still goes in the instant between that check and raylib's own connection, the host ends the
+    /// process with status 1 and the same message from inside raylib's log call, before raylib can crash.
     /// </remarks>
     public int Run(Func<IHostGame> createGame)
     {
@@ -54,13 +49,17 @@ public sealed class DesktopHost
 
         // Under Xvfb's llvmpipe the MSAA hint opens the window fine and has no visible effect.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        if (findDisplayProblem() is { } problem)
+        if (DisplayCheck.FindProblem(Environment.GetEnvironmentVariable, out IDisposable? display) is { } problem)
         {
             log.Error(problem);
             return 1;
         }
 
-        Raylib.InitWindow(size.Width, size.Height, Title);
+        using (display)
+        {
+            Raylib.InitWindow(size.Width, size.Height, Title);
+        }
+
         if (!Raylib.IsWindowReady())
         {
             log.Error("cannot open a window: raylib could not create it (see the log for raylib's reason)");

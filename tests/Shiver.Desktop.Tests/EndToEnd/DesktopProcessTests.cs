@@ -126,9 +126,9 @@ public sealed class DesktopProcessTests(DisplayFixture display) : IDisposable
             store.SetInt("Cash", 150);
         }
 
+        Assert.Equal(DataDirectoryState.Locked, DataDirectoryLock.TryAcquire(data, out DataDirectoryLock? first, out _));
         string[] before = Directory.GetFileSystemEntries(data, "*", SearchOption.AllDirectories);
         byte[] journal = File.ReadAllBytes(Path.Combine(data, SettingsStore.FileName));
-        Assert.Equal(DataDirectoryState.Locked, DataDirectoryLock.TryAcquire(data, out DataDirectoryLock? first, out _));
         ShiverProcess.Result run;
         using (first)
         {
@@ -151,15 +151,15 @@ public sealed class DesktopProcessTests(DisplayFixture display) : IDisposable
     {
         string[] args = commandLine.Replace("DIR", directory, StringComparison.Ordinal).Split(' ');
 
-        ShiverProcess.Result run = ShiverProcess.Run(directory, NoDisplay, "/dev/full", args);
+        ShiverProcess.Result run = ShiverProcess.RunWithStderr(directory, NoDisplay, "/dev/full", args);
 
         Assert.Equal(exitCode, run.ExitCode);
         Assert.Empty(run.Output);
     }
 
     [WindowTheory]
+    [InlineData(0)]
     [InlineData(1)]
-    [InlineData(2)]
     public void A_display_that_vanishes_while_the_window_opens_ends_with_exit_1_and_the_message(int answered)
     {
         using var vanishing = new VanishingDisplay(display.Display, answered);

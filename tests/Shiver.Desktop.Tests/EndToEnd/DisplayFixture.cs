@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Shiver.Desktop.Host;
 
 namespace Shiver.Desktop.Tests.EndToEnd;
 
@@ -49,6 +50,7 @@ public sealed class DisplayFixture : IDisposable
                     display = StartXvfb();
                 }
 
+                WaitUntilItAnswers(display!);
                 return display!;
             }
         }
@@ -106,7 +108,8 @@ public sealed class DisplayFixture : IDisposable
         display = null;
     }
 
-    // Xvfb writes its display number to the given descriptor (here its stdout) once it accepts connections.
+    // Xvfb writes its display number to the given descriptor (here its stdout) once it accepts connections. Without
+    // -noreset it would reset, refusing connections for a moment, each time its last client leaves: between two tests.
     private string StartXvfb()
     {
         string executable = FindXvfb() ?? throw new InvalidOperationException(MissingMessage);
@@ -116,7 +119,7 @@ public sealed class DisplayFixture : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (string arg in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+        foreach (string arg in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-noreset" })
         {
             info.ArgumentList.Add(arg);
         }
@@ -143,6 +146,30 @@ public sealed class DisplayFixture : IDisposable
         lock (xvfbOutput)
         {
             throw new InvalidOperationException("Xvfb did not report a display it opened. Its output: " + xvfbOutput);
+        }
+    }
+
+    // A busy machine can leave a fresh Xvfb (or one still busy with a killed client) slow to take connections.
+    private void WaitUntilItAnswers(string ours)
+    {
+        string? problem = null;
+        for (int attempt = 0; attempt < 100; attempt++)
+        {
+            problem = DisplayCheck.FindProblem(name => name == "DISPLAY" ? ours : null);
+            if (problem is null || xvfb is null || xvfb.HasExited)
+            {
+                break;
+            }
+
+            Thread.Sleep(100);
+        }
+
+        if (problem is not null)
+        {
+            lock (xvfbOutput)
+            {
+                throw new InvalidOperationException($"our Xvfb on {ours} does not answer ({problem}); alive: {xvfb is { HasExited: false }}. Its output: {xvfbOutput}");
+            }
         }
     }
 

@@ -12,10 +12,10 @@ internal static class ShiverProcess
 
     /// <summary>Runs shiver with <paramref name="args"/> in <paramref name="workingDirectory"/>; <paramref name="environment"/> entries set to null are removed.</summary>
     public static Result Run(string workingDirectory, IReadOnlyDictionary<string, string?> environment, params string[] args) =>
-        Run(workingDirectory, environment, null, args);
+        RunWithStderr(workingDirectory, environment, null, args);
 
     /// <summary>As <see cref="Run(string, IReadOnlyDictionary{string, string?}, string[])"/>, with stderr sent to <paramref name="stderrFile"/> (e.g. /dev/full) when given.</summary>
-    public static Result Run(string workingDirectory, IReadOnlyDictionary<string, string?> environment, string? stderrFile, params string[] args)
+    public static Result RunWithStderr(string workingDirectory, IReadOnlyDictionary<string, string?> environment, string? stderrFile, params string[] args)
     {
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var info = new ProcessStartInfo(stderrFile is null ? dotnet : "/bin/sh")

@@ -6,8 +6,8 @@ namespace Shiver.Desktop.Tests.EndToEnd;
 /// <summary>
 /// A display that goes away while a game starts: it listens as an X display of its own number and passes the first
 /// <c>answered</c> connections through to a real display; every later one is closed at once, as a server that has
-/// just died would. The game connects once to check the display, once more right before the window opens, then
-/// raylib connects to open the window, so the number answered picks the moment the display vanishes.
+/// just died would. The game connects once to check the display right before the window opens, then raylib connects
+/// to open the window, so the number answered picks the moment the display vanishes.
 /// </summary>
 internal sealed class VanishingDisplay : IDisposable
 {
