@@ -46,7 +46,7 @@ namespace Shiver.Engine.Services;
 /// <para>
 /// Lifecycle and threading: the constructor loads (and possibly compacts) the journal; use the store from the
 /// main thread only; <see cref="Dispose"/> closes the journal, after which reads still work and writes throw.
-/// One running game per directory.
+/// One running game per directory (the desktop host holds a lock on it for as long as it runs).
 /// </para>
 /// </remarks>
 public sealed class SettingsStore : ISettingsStore, IDisposable
