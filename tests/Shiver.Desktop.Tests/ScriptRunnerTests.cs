@@ -68,6 +68,19 @@ public sealed class ScriptRunnerTests
         Assert.DoesNotContain(target.Events, e => e.Contains("key W", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_long_name_is_cut_in_the_failure_however_often_the_reason_repeats_it()
+    {
+        string name = new('N', 1000);
+        ScriptRunner runner = Runner("click " + name + "\n");
+
+        Run(runner, 0.1, frames: 2);
+
+        Assert.Equal(ScriptRunState.Failed, runner.State);
+        Assert.StartsWith("run.txt:1: click " + new string('N', ScriptText.Longest) + "...: no button named 'NNN", runner.FailureMessage, StringComparison.Ordinal);
+        Assert.True(runner.FailureMessage!.Length < 400, $"{runner.FailureMessage.Length} characters");
+    }
+
     private ScriptRunner Runner(string text) => new(Script.Parse(text, "run.txt", "/tmp"), target);
 
     private void Run(ScriptRunner runner, double delta, int frames)

@@ -100,7 +100,7 @@ public sealed class ScriptRunner
             case ScriptAction.Click:
                 if (!target.TryClick(step.Argument, out string? error))
                 {
-                    return Fail(step, $"click {ScriptText.Quote(step.Argument)}: {ScriptText.Escape(error)}");
+                    return Fail(step, $"click {ScriptText.Quote(step.Argument)}: {ScriptText.Quote(error, 3 * ScriptText.Longest)}");
                 }
 
                 return true;

@@ -16,7 +16,13 @@ public static class ScriptText
     /// <summary>Returns <paramref name="text"/> escaped and, when longer than <see cref="Longest"/>, cut.</summary>
     public static string Quote(string text) => Escape(text, Longest);
 
-    /// <summary>Returns <paramref name="text"/> escaped, whole (for messages that hold a quoted text already).</summary>
+    /// <summary>
+    /// Returns <paramref name="text"/> escaped and cut after <paramref name="longest"/> characters: for a message from
+    /// elsewhere that may itself quote the script's text (a reason that names the button asked for, say).
+    /// </summary>
+    public static string Quote(string text, int longest) => Escape(text, longest);
+
+    /// <summary>Returns <paramref name="text"/> escaped, whole (for a system's reason, which the script does not control).</summary>
     public static string Escape(string text) => Escape(text, int.MaxValue);
 
     private static string Escape(string text, int longest)
