@@ -121,10 +121,10 @@ public sealed class AdFlowTests
     [InlineData("fill=0,latency=0.5")]
     [InlineData("fail=load,latency=0.5")]
     [InlineData("fail=load,latency=0")]
-    public void A_rewarded_ad_that_keeps_failing_to_load_is_asked_for_a_few_times_a_minute_not_every_frame(string spec)
+    public void A_rewarded_ad_that_keeps_failing_to_load_is_asked_for_a_few_times_a_minute_not_every_frame(string behaviour)
     {
         using var ads = new AdsFixture();
-        ads.UseLocalNetwork(AdNetworkOptions.Parse(spec));
+        ads.UseLocalNetwork(AdNetworkOptions.Parse(behaviour));
         ads.Start();
 
         ads.RealSeconds(80);
