@@ -41,6 +41,7 @@ internal sealed class EngineGame : IHostGame
     private readonly UiRenderer uiRenderer;
     private readonly RaylibAudioDevice? audio;
     private readonly AdOverlayRenderer adOverlay;
+    private readonly GizmoOverlay gizmoOverlay = new();
     private float sinceReachabilityRefresh;
     private float shakeLeft;
 
@@ -94,6 +95,10 @@ internal sealed class EngineGame : IHostGame
     {
         adOverlay.HandleInput(runtime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         runtime.Step(realDeltaSeconds);
+        if (InputSystem.Of(runtime).GetKeyDown(Key.F3))
+        {
+            gizmoOverlay.Visible = !gizmoOverlay.Visible;
+        }
         raylibInput.SetCursorLocked(InputSystem.Of(runtime).CursorLocked);
         sinceReachabilityRefresh += realDeltaSeconds;
         if (sinceReachabilityRefresh >= ReachabilityRefreshSeconds)
@@ -116,7 +121,9 @@ internal sealed class EngineGame : IHostGame
             // A vibration shows as a short shake of the view.
             camera.Transform.LocalPosition = rest + (runtime.Random.InsideUnitSphere() * ShakeAmplitude);
         }
+        sceneRenderer.Brightness = LookSettings.Brightness(settings);
         sceneRenderer.Draw(runtime, width, height);
+        gizmoOverlay.Draw(runtime, width, height);
         if (camera is not null)
         {
             camera.Transform.LocalPosition = rest;
