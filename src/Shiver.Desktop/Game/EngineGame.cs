@@ -44,6 +44,7 @@ internal sealed class EngineGame : IHostGame
     private readonly GizmoOverlay gizmoOverlay = new();
     private float sinceReachabilityRefresh;
     private float shakeLeft;
+    private bool markerKeyHeld;
 
     public EngineGame(CommandLineOptions options, HostPaths paths, HostLog log)
     {
@@ -95,10 +96,13 @@ internal sealed class EngineGame : IHostGame
     {
         adOverlay.HandleInput(runtime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         runtime.Step(realDeltaSeconds);
-        if (InputSystem.Of(runtime).GetKeyDown(Key.F3))
+        // F3 (real or scripted) shows or hides the debug markers, once per press.
+        bool markerKey = InputSystem.Of(runtime).GetKey(Key.F3);
+        if (markerKey && !markerKeyHeld)
         {
             gizmoOverlay.Visible = !gizmoOverlay.Visible;
         }
+        markerKeyHeld = markerKey;
         raylibInput.SetCursorLocked(InputSystem.Of(runtime).CursorLocked);
         sinceReachabilityRefresh += realDeltaSeconds;
         if (sinceReachabilityRefresh >= ReachabilityRefreshSeconds)

@@ -70,9 +70,9 @@ internal sealed class GizmoOverlay
             }
             Rlgl.PopMatrix();
         }
+        // Leaves depth testing off, as the UI drawn next expects.
         Raylib.EndMode3D();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthTest();
     }
 
     private static RayColor ToRay(EngineColor c) =>

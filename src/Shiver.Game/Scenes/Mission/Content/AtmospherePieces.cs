@@ -88,6 +88,8 @@ internal static class AtmospherePieces
         fade.Offset = startAlpha;
         fade.Color_RunTime = color;
         ghost.AddComponent<FadeCycle>();
+        var marker = ghost.AddComponent<GizmoObjects>();
+        (marker.GColor, marker.GSize, marker.shape) = (new Color(0.6f, 0.8f, 1f, 0.6f), 0.6f, Shape.Sphare);
         return ghost;
     }
 
@@ -114,6 +116,10 @@ internal static class AtmospherePieces
         kit.Point("Figure Glow", t, new Vector3(0f, 2.1f, 0.6f), new Color(1f, 0.2f, 0.15f), 0.8f, 3f);
         punk.SetActive(false);
         volume.AddComponent<TweenScaleOnStart>().Punk = punk;
+        var marker = volume.AddComponent<DrawGizmos>();
+        (marker.Clr, marker.Radius) = (new Color(1f, 0.2f, 0.2f, 0.6f), 0.5f);
+        var stand = punk.AddComponent<GizmoObjects>();
+        (stand.GColor, stand.GSize, stand.shape) = (new Color(1f, 0.5f, 0.2f, 0.6f), 0.7f, Shape.Cube);
         return volume;
     }
 
