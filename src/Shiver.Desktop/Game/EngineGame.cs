@@ -90,6 +90,10 @@ internal sealed class EngineGame : IHostGame
 
     public IGameScriptTarget ScriptTarget { get; }
 
+    public int DrawCalls => sceneRenderer.Stats.DrawCalls;
+
+    public long Triangles => sceneRenderer.Stats.Triangles;
+
     public void Step(float realDeltaSeconds)
     {
         adOverlay.HandleInput(runtime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
