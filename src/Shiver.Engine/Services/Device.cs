@@ -140,6 +140,8 @@ public sealed class Device : IDevice
     {
         try
         {
+            // Taken before asking, so a change reported while the system is asked is not lost.
+            _ = _reachabilityMayHaveChanged();
             return _queryReachability();
         }
         catch (Exception e)

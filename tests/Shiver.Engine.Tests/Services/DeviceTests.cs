@@ -124,20 +124,25 @@ public sealed class DeviceTests
     public void RefreshAsksTheSystemAgainOnlyAfterItReportedAChange()
     {
         int asked = 0;
-        bool changed = false;
+        bool changed = true;
         var device = new Device(_log, _opener, new DeviceOptions(), () =>
         {
             asked++;
             return NetworkReachability.ReachableViaLocalAreaNetwork;
-        }, () => changed);
+        }, () =>
+        {
+            bool was = changed;
+            changed = false;
+            return was;
+        });
 
-        device.RefreshReachability();
         Assert.Equal(NetworkReachability.ReachableViaLocalAreaNetwork, device.InternetReachability);
         device.RefreshReachability();
         device.RefreshReachability();
         Assert.Equal(1, asked);
 
         changed = true;
+        device.RefreshReachability();
         device.RefreshReachability();
         Assert.Equal(2, asked);
     }
