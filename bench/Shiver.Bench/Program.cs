@@ -5,9 +5,9 @@ using Shiver.Game;
 
 // Benchmarks print figures measured in one run on this machine; compare ratios, not absolute numbers.
 string which = args.Length > 0 ? args[0] : "all";
-if (which is not ("all" or "frameloop" or "sample" or "settings" or "physics" or "playthrough"))
+if (which is not ("all" or "frameloop" or "sample" or "settings" or "physics" or "playthrough" or "scenes"))
 {
-    Console.Error.WriteLine($"unknown benchmark '{which}': expected all, frameloop, sample, settings, physics or playthrough");
+    Console.Error.WriteLine($"unknown benchmark '{which}': expected all, frameloop, sample, settings, physics, playthrough or scenes");
     return 2;
 }
 if (which is "all" or "frameloop")
@@ -34,6 +34,11 @@ if (which is "all" or "settings")
 if (which is "all" or "physics")
 {
     PhysicsBench.Run(50, 100, 1_000);
+}
+if (which is "all" or "scenes")
+{
+    Console.WriteLine("Scene loads, headless: the frame that loads each scene, the first time and again:");
+    SceneBuildBench.Run(Console.Out);
 }
 if (which is "all" or "playthrough")
 {
