@@ -15,10 +15,14 @@ internal sealed class UiFont : IDisposable
 {
     private static readonly int[] Sizes = [18, 32, 56, 96];
 
+    // As raylib pads glyphs when it loads a font itself.
+    private const int GlyphPadding = 4;
+
     private readonly FontAtlas?[] atlases = new FontAtlas?[Sizes.Length];
     private readonly string path;
     private readonly ILog log;
     private FontAtlas? fallback;
+    private byte[]? fileData;
 
     public UiFont(string path, ILog log)
     {
@@ -54,17 +58,54 @@ internal sealed class UiFont : IDisposable
         return atlases[index] ?? Load(index);
     }
 
-    private FontAtlas Load(int index)
+    // The atlas and its mipmaps are made on the CPU and uploaded together: asking the GL driver for mipmaps
+    // (as loading the font and then generating them would) cost a third of a second on its first use under
+    // software GL, on the first frame.
+    private unsafe FontAtlas Load(int index)
     {
         var codepoints = Codepoints();
         int size = Sizes[index];
-        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.BaseSize <= 0)
+        try
+        {
+            // Kept for the other sizes, which load later.
+            fileData ??= File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The font '{path}' could not be read ({e.Message}); text uses raylib's built-in font.");
+            return UseFallback();
+        }
+        byte[] file = fileData;
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* points = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(data, file.Length, size, points, codepoints.Length, FontType.Default);
+        }
+        if (glyphs is null)
         {
             log.Error($"The font '{path}' could not be loaded at {size} px; text uses raylib's built-in font.");
             return UseFallback();
         }
-        Raylib.GenTextureMipmaps(ref font.Texture);
+        Rectangle* recs = null;
+        var image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        Raylib.ImageMipmaps(&image);
+        var font = new Font
+        {
+            BaseSize = size,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Glyphs = glyphs,
+            Recs = recs,
+            Texture = Raylib.LoadTextureFromImage(image),
+        };
+        Raylib.UnloadImage(image);
+        if (!Raylib.IsFontValid(font))
+        {
+            Raylib.UnloadFont(font);
+            log.Error($"The font '{path}' could not be loaded at {size} px; text uses raylib's built-in font.");
+            return UseFallback();
+        }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         var atlas = new FontAtlas(font, owned: true);
         atlases[index] = atlas;
