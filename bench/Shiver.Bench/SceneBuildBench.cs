@@ -14,11 +14,14 @@ internal static class SceneBuildBench
     public static void Run(TextWriter output)
     {
         long synth = Stopwatch.GetTimestamp();
-        _ = GameSounds.MenuMusic;
+        GameSounds.MenuMusic.Render();
         double menu = Stopwatch.GetElapsedTime(synth).TotalMilliseconds;
         synth = Stopwatch.GetTimestamp();
-        _ = GameSounds.GameplayMusic;
+        GameSounds.GameplayMusic.Render();
         output.WriteLine($"  synthesising the menu music {menu:F1} ms, the mission music {Stopwatch.GetElapsedTime(synth).TotalMilliseconds:F1} ms");
+        long content = Stopwatch.GetTimestamp();
+        _ = MissionContent.Load();
+        output.WriteLine($"  loading the mission content {Stopwatch.GetElapsedTime(content).TotalMilliseconds:F1} ms");
         var runtime = new Runtime(NullLog.Instance, new RuntimeOptions { Seed = 1 });
         runtime.Services.Set<ISettingsStore>(new InMemorySettingsStore());
         runtime.Services.Set<IDevice>(new Device(NullLog.Instance, NullUrlOpener.Instance) { ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork });
