@@ -57,9 +57,17 @@ internal static class PlaythroughBench
         var tasks = mission.ModeContainer[mode].Transform.GetChild(level).GetChild(0);
         float simulated = frame;
         long playStart = Stopwatch.GetTimestamp();
+        GameObject? shownTask = null;
+        BoxCollider? target = null;
         while (!mission.IsCompleted && !mission.isGameOver && simulated < BudgetSeconds)
         {
-            var target = ActiveMarker(tasks);
+            // The marker is looked up again only when another task shows, so the figures are the game's own.
+            var task = ActiveTask(tasks);
+            if (!ReferenceEquals(task, shownTask) || target is null || !target.GameObject.ActiveInHierarchy)
+            {
+                shownTask = task;
+                target = task is null ? null : MarkerOf(task);
+            }
             if (target is not null)
             {
                 walker.Teleport(target.Transform.Position with { Y = 0f }, Quaternion.Identity);
@@ -78,23 +86,27 @@ internal static class PlaythroughBench
         runtime.Shutdown();
     }
 
-    private static BoxCollider? ActiveMarker(Transform tasks)
+    private static GameObject? ActiveTask(Transform tasks)
     {
         for (int i = 0; i < tasks.ChildCount; i++)
         {
             var task = tasks.GetChild(i).GameObject;
-            if (!task.ActiveSelf)
+            if (task.ActiveSelf)
             {
-                continue;
+                return task;
             }
-            foreach (var collider in task.GetComponentsInChildren<BoxCollider>())
+        }
+        return null;
+    }
+
+    private static BoxCollider? MarkerOf(GameObject task)
+    {
+        foreach (var collider in task.GetComponentsInChildren<BoxCollider>())
+        {
+            if (collider.IsTrigger && collider.GameObject.Name is "TaskUpdate" or "LevelComplete")
             {
-                if (collider.IsTrigger && collider.GameObject.Name is "TaskUpdate" or "LevelComplete")
-                {
-                    return collider;
-                }
+                return collider;
             }
-            return null;
         }
         return null;
     }
