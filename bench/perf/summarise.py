@@ -7,7 +7,8 @@ SETTLE = 120  # frames after a switch before a stretch counts as steady
 
 
 def main(path):
-    rows = list(csv.DictReader(open(path, newline="")))
+    # A run that was killed may end in a cut row: keep the whole ones.
+    rows = [r for r in csv.DictReader(open(path, newline="")) if r.get("gc0")]
     stretches = []
     for row in rows:
         if not stretches or stretches[-1][0] != row["scene"]:

@@ -6,8 +6,9 @@ namespace Shiver.Desktop.Host;
 /// <summary>
 /// Writes the <c>--perf</c> file: a header, then one row per frame with the columns of <see cref="Header"/>. Rows are
 /// formatted into a pre-sized byte buffer and handed to a buffered file stream, so a frame allocates nothing here (a
-/// scene name is encoded once, when it first differs from the last row's). The stream flushes when its buffer is full
-/// and on <see cref="Dispose"/>; a write that fails (a full disk) throws <see cref="IOException"/> to the host.
+/// scene name is encoded once, when it first differs from the last row's). The stream is flushed every
+/// <see cref="RowsPerFlush"/> rows (about four seconds at 60 frames a second, so a killed run keeps nearly all of its
+/// rows) and on <see cref="Dispose"/>; a write that fails (a full disk) throws <see cref="IOException"/> to the host.
 /// Use it from one thread.
 /// </summary>
 public sealed class PerfCsvWriter : IDisposable
@@ -15,12 +16,16 @@ public sealed class PerfCsvWriter : IDisposable
     /// <summary>The first line of the file.</summary>
     public const string Header = "frame,scene,logic_ms,draw_ms,present_ms,alloc_bytes,draw_calls,triangles,gc0";
 
+    /// <summary>Rows between flushes to the file.</summary>
+    public const int RowsPerFlush = 256;
+
     // Room for every number at its widest, besides the scene name.
     private const int NumbersCapacity = 256;
 
     private readonly Stream stream;
     private byte[] row = new byte[NumbersCapacity * 2];
     private string? sceneName;
+    private int unflushed;
     private byte[] sceneBytes = [];
 
     private PerfCsvWriter(Stream stream)
@@ -78,6 +83,11 @@ public sealed class PerfCsvWriter : IDisposable
         Number(span, ref at, frame.Gen0Collections);
         span[at++] = (byte)'\n';
         stream.Write(span[..at]);
+        if (++unflushed >= RowsPerFlush)
+        {
+            unflushed = 0;
+            stream.Flush();
+        }
     }
 
     /// <summary>Flushes what is buffered and closes the file.</summary>
