@@ -58,7 +58,8 @@ internal sealed class TextLayout
         int needed = Encoding.UTF8.GetMaxByteCount(length) + length + 1;
         if (utf8.Length < needed)
         {
-            utf8 = new byte[needed];
+            // Grown by doubling, so text typed one letter at a time does not make a new buffer per letter.
+            utf8 = new byte[Math.Max(needed, utf8.Length * 2)];
         }
         int bytes = 0;
         int start = 0;
