@@ -22,9 +22,10 @@ internal static class PlaythroughBench
     {
         var result = new PlaythroughResult();
         var total = Stopwatch.StartNew();
-        for (int mode = 0; mode < MissionScene.ModeCount; mode++)
+        var modes = ContentLoader.Embedded.Modes;
+        for (int mode = 0; mode < modes.Count; mode++)
         {
-            int levels = MissionContent.Load().Modes[mode].Levels.Count;
+            int levels = modes[mode].Levels.Count;
             for (int level = 0; level < levels; level++)
             {
                 PlayLevel(mode, level, frame, result);
@@ -39,14 +40,16 @@ internal static class PlaythroughBench
     {
         long buildStart = Stopwatch.GetTimestamp();
         var store = new InMemorySettingsStore();
-        store.SetInt("FirstPlay", 1);
-        store.SetInt("SceneNumber", mode);
-        store.SetInt("Level_Number", level + 1);
+        store.SetInt(StoredKeys.FirstPlay, 1);
+        store.SetInt(StoredKeys.SceneNumber, mode);
+        store.SetInt(StoredKeys.Level_Number, level + 1);
         var log = NullLog.Instance;
         var runtime = new Runtime(log, new RuntimeOptions { Seed = 1 });
-        runtime.Services.Set<ISettingsStore>(store);
-        runtime.Services.Set<IDevice>(new Device(log, NullUrlOpener.Instance) { ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork });
-        runtime.Scenes.Add(MissionScene.Name, MissionScene.Build);
+        ShiverGame.Install(runtime, new GameServices
+        {
+            Settings = store,
+            Device = new Device(log, NullUrlOpener.Instance) { ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork },
+        });
         runtime.Scenes.LoadImmediately(MissionScene.Name);
         runtime.Step(frame);
         result.BuildSeconds += Stopwatch.GetElapsedTime(buildStart).TotalSeconds;

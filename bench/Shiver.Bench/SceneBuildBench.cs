@@ -20,12 +20,14 @@ internal static class SceneBuildBench
         GameSounds.GameplayMusic.Render();
         output.WriteLine($"  synthesising the menu music {menu:F1} ms, the mission music {Stopwatch.GetElapsedTime(synth).TotalMilliseconds:F1} ms");
         long content = Stopwatch.GetTimestamp();
-        _ = MissionContent.Load();
+        _ = ContentLoader.Embedded;
         output.WriteLine($"  loading the mission content {Stopwatch.GetElapsedTime(content).TotalMilliseconds:F1} ms");
         var runtime = new Runtime(NullLog.Instance, new RuntimeOptions { Seed = 1 });
-        runtime.Services.Set<ISettingsStore>(new InMemorySettingsStore());
-        runtime.Services.Set<IDevice>(new Device(NullLog.Instance, NullUrlOpener.Instance) { ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork });
-        BuildList.Register(runtime);
+        ShiverGame.Install(runtime, new GameServices
+        {
+            Settings = new InMemorySettingsStore(),
+            Device = new Device(NullLog.Instance, NullUrlOpener.Instance) { ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork },
+        });
         string[] names = [StartScene.Name, MainMenuScene.Name, ModeSelectionScene.Name, CharacterSelectionScene.Name, LevelSelectionScene.Name, MissionScene.Name, ItemStoreScene.Name];
         foreach (string name in names)
         {
