@@ -41,8 +41,10 @@ internal sealed class EngineGame : IHostGame
     private readonly UiRenderer uiRenderer;
     private readonly RaylibAudioDevice? audio;
     private readonly AdOverlayRenderer adOverlay;
+    private readonly GizmoOverlay gizmoOverlay = new();
     private float sinceReachabilityRefresh;
     private float shakeLeft;
+    private bool markerKeyHeld;
 
     public EngineGame(CommandLineOptions options, HostPaths paths, HostLog log)
     {
@@ -57,6 +59,23 @@ internal sealed class EngineGame : IHostGame
         if (!options.Mute)
         {
             audio = new RaylibAudioDevice(log);
+            if (audio.Available)
+            {
+                // Pure synthesis, no raylib: rendered on a worker while the renderers and the first scene are made,
+                // so the menu music is ready (or nearly) when the first frame asks for it.
+                ThreadPool.QueueUserWorkItem(static _ =>
+                {
+                    try
+                    {
+                        GameSounds.PrepareMusic();
+                    }
+                    catch (Exception)
+                    {
+                        // A fault here must not end the process from a worker. Left unrendered: the main thread
+                        // renders it again when it plays, and reports the fault there.
+                    }
+                });
+            }
         }
         ShiverGame.Install(runtime, new GameServices
         {
@@ -90,10 +109,21 @@ internal sealed class EngineGame : IHostGame
 
     public IGameScriptTarget ScriptTarget { get; }
 
+    public int DrawCalls => sceneRenderer.Stats.DrawCalls;
+
+    public long Triangles => sceneRenderer.Stats.Triangles;
+
     public void Step(float realDeltaSeconds)
     {
         adOverlay.HandleInput(runtime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         runtime.Step(realDeltaSeconds);
+        // F3 (real or scripted) shows or hides the debug markers, once per press.
+        bool markerKey = InputSystem.Of(runtime).GetKey(Key.F3);
+        if (markerKey && !markerKeyHeld)
+        {
+            gizmoOverlay.Visible = !gizmoOverlay.Visible;
+        }
+        markerKeyHeld = markerKey;
         raylibInput.SetCursorLocked(InputSystem.Of(runtime).CursorLocked);
         sinceReachabilityRefresh += realDeltaSeconds;
         if (sinceReachabilityRefresh >= ReachabilityRefreshSeconds)
@@ -116,7 +146,9 @@ internal sealed class EngineGame : IHostGame
             // A vibration shows as a short shake of the view.
             camera.Transform.LocalPosition = rest + (runtime.Random.InsideUnitSphere() * ShakeAmplitude);
         }
+        sceneRenderer.Brightness = LookSettings.Brightness(settings);
         sceneRenderer.Draw(runtime, width, height);
+        gizmoOverlay.Draw(runtime, width, height);
         if (camera is not null)
         {
             camera.Transform.LocalPosition = rest;

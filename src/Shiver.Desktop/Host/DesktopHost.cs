@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace Shiver.Desktop.Host;
@@ -32,19 +33,34 @@ public sealed class DesktopHost
 
     /// <summary>
     /// Opens the window, creates the game with <paramref name="createGame"/>, runs until the end and closes the window.
-    /// Returns the exit code: 0 for a normal end, 1 when the window cannot open, a script line fails or an automated
+    /// Returns the exit code: 0 for a normal end, 1 when there is no display or the window cannot open, a script line fails or an automated
     /// screenshot cannot be saved (the reason is logged). Exceptions from the game propagate, after clean-up.
-    /// Call <see cref="DisplayCheck.FindProblem"/> first: without a display raylib crashes the process.
     /// </summary>
+    /// <remarks>
+    /// raylib crashes the process when it finds no X display, so the display is checked at the last moment before the
+    /// window opens, with the check's connection held until the window is open (<see cref="DisplayCheck"/> says why);
+    /// if the display still goes in the instant between that check and raylib's own connection, the host ends the
+    /// process with status 1 and the same message from inside raylib's log call, before raylib can crash.
+    /// </remarks>
     public int Run(Func<IHostGame> createGame)
     {
         ArgumentNullException.ThrowIfNull(createGame);
-        RaylibCallbacks.Install(log, Graphics);
         WindowSize size = options.Size ?? WindowSize.Default;
+        RaylibCallbacks.Install(log, Graphics, ExitForLostDisplay);
 
         // Under Xvfb's llvmpipe the MSAA hint opens the window fine and has no visible effect.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(size.Width, size.Height, Title);
+        if (DisplayCheck.FindProblem(Environment.GetEnvironmentVariable, out IDisposable? display) is { } problem)
+        {
+            log.Error(problem);
+            return 1;
+        }
+
+        using (display)
+        {
+            Raylib.InitWindow(size.Width, size.Height, Title);
+        }
+
         if (!Raylib.IsWindowReady())
         {
             log.Error("cannot open a window: raylib could not create it (see the log for raylib's reason)");
@@ -62,7 +78,13 @@ public sealed class DesktopHost
             }
 
             using IHostGame game = createGame();
-            return Loop(game);
+            using PerfCsvWriter? perf = OpenPerf();
+            if (options.PerfFile is not null && perf is null)
+            {
+                return 1;
+            }
+
+            return Loop(game, perf);
         }
         finally
         {
@@ -72,7 +94,34 @@ public sealed class DesktopHost
 
     private const float FixedStepSeconds = 1f / 60f;
 
-    private int Loop(IHostGame game)
+    private void ExitForLostDisplay()
+    {
+        log.Error(DisplayCheck.CannotOpen(Environment.GetEnvironmentVariable("DISPLAY")));
+        log.Dispose();
+        Environment.Exit(1);
+    }
+
+    private PerfCsvWriter? OpenPerf()
+    {
+        if (options.PerfFile is not { } path)
+        {
+            return null;
+        }
+
+        try
+        {
+            PerfCsvWriter writer = PerfCsvWriter.Create(path);
+            log.Info("timings of every frame go to " + path);
+            return writer;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"cannot write the timings file {path}: {e.Message}");
+            return null;
+        }
+    }
+
+    private int Loop(IHostGame game, PerfCsvWriter? perf)
     {
         var target = new HostScriptTarget(game.ScriptTarget);
         ScriptRunner? runner = options.Script is null ? null : new ScriptRunner(options.Script, target);
@@ -83,6 +132,8 @@ public sealed class DesktopHost
 
         for (long frame = 0; !Raylib.WindowShouldClose(); frame++)
         {
+            long frameStart = Stopwatch.GetTimestamp();
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             float delta = frame == 0 ? 0f : options.FixedStep ? FixedStepSeconds : Raylib.GetFrameTime();
 
             // A failing line still lets this frame finish, so screenshots asked for before it are saved.
@@ -95,10 +146,27 @@ public sealed class DesktopHost
                 Raylib.SetTargetFPS(frameRate);
             }
 
+            long logicEnd = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             game.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             bool saved = SaveDueScreenshots(frame, schedule, target);
+            long drawEnd = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            if (perf is not null)
+            {
+                long presentEnd = Stopwatch.GetTimestamp();
+                perf.Write(new PerfFrame(
+                    frame,
+                    target.ActiveSceneName,
+                    Stopwatch.GetElapsedTime(frameStart, logicEnd).TotalMilliseconds,
+                    Stopwatch.GetElapsedTime(logicEnd, drawEnd).TotalMilliseconds,
+                    Stopwatch.GetElapsedTime(drawEnd, presentEnd).TotalMilliseconds,
+                    GC.GetAllocatedBytesForCurrentThread() - allocatedBefore,
+                    game.DrawCalls,
+                    game.Triangles,
+                    GC.CollectionCount(0)));
+            }
+
             if (scriptFailed || !saved)
             {
                 return 1;
@@ -127,7 +195,7 @@ public sealed class DesktopHost
                 log.Error(runner.FailureMessage!);
                 return false;
             case ScriptRunState.Finished:
-                log.Info($"script {options.Script!.SourceName} finished");
+                log.Info($"script {ScriptText.Quote(options.Script!.SourceName)} finished");
                 return true;
             default:
                 return true;
