@@ -5,10 +5,17 @@ using Shiver.Game;
 
 // Benchmarks print figures measured in one run on this machine; compare ratios, not absolute numbers.
 string which = args.Length > 0 ? args[0] : "all";
-if (which is not ("all" or "frameloop" or "sample" or "settings" or "physics" or "playthrough" or "scenes"))
+if (which is not ("all" or "frameloop" or "sample" or "settings" or "physics" or "playthrough" or "scenes" or "render"))
 {
-    Console.Error.WriteLine($"unknown benchmark '{which}': expected all, frameloop, sample, settings, physics, playthrough or scenes");
+    Console.Error.WriteLine($"unknown benchmark '{which}': expected all, frameloop, sample, settings, physics, playthrough, scenes or render");
     return 2;
+}
+if (which is "render")
+{
+    // Opens a window, so only when asked for (under xvfb-run on a machine without a display).
+    Console.WriteLine("A busy mission frame: the renderer against the same draw list through plain raylib calls, same window:");
+    RenderBench.Run(Console.Out, (int)EnvironmentType.City, 7, 200);
+    return 0;
 }
 if (which is "all" or "frameloop")
 {

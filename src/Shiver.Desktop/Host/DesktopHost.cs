@@ -48,8 +48,7 @@ public sealed class DesktopHost
         WindowSize size = options.Size ?? WindowSize.Default;
         RaylibCallbacks.Install(log, Graphics, ExitForLostDisplay);
 
-        // Under Xvfb's llvmpipe the MSAA hint opens the window fine and has no visible effect.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(WindowFlags(options.FixedStep));
         if (DisplayCheck.FindProblem(Environment.GetEnvironmentVariable, out IDisposable? display) is { } problem)
         {
             log.Error(problem);
@@ -93,6 +92,14 @@ public sealed class DesktopHost
     }
 
     private const float FixedStepSeconds = 1f / 60f;
+
+    /// <summary>
+    /// The window's flags. A player's window waits for vsync and smooths edges with 4x MSAA. At a fixed step
+    /// (automation) the game's clock does not follow the wall clock, so nothing is gained by waiting for the display,
+    /// and MSAA is left off: under Xvfb's llvmpipe it draws the same pixels yet triples the cost of every buffer swap.
+    /// </summary>
+    internal static ConfigFlags WindowFlags(bool fixedStep) =>
+        fixedStep ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint;
 
     private void ExitForLostDisplay()
     {

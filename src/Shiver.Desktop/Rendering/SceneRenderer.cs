@@ -87,12 +87,16 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     public float Brightness { get; set; } = 1f;
 
+    /// <summary>While set, each <see cref="Draw"/> writes what it draws, object by object, into it (for benchmarks).</summary>
+    public DrawRecording? Recording { get; set; }
+
     /// <summary>Draws every camera of the runtime's scene onto a screen of this size.</summary>
     public void Draw(Runtime runtime, int screenWidth, int screenHeight)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ObjectDisposedException.ThrowIf(disposed, this);
         Stats.Reset();
+        Recording?.Clear();
         if (screenWidth <= 0 || screenHeight <= 0)
         {
             return;
@@ -162,6 +166,7 @@ internal sealed class SceneRenderer : IDisposable
         var projection = camera.ProjectionMatrix(aspect);
         var cameraPosition = camera.Transform.Position;
         Begin3D(view, projection);
+        Record(camera, scene.Settings, view, projection);
         lights.Select(scene.Lights, cameraPosition);
         Stats.Lights = lights.Count;
         SetFrameUniforms(scene.Settings.Fog, scene.Settings.AmbientLight, cameraPosition, useOffscreen ? 1f : gamma);
@@ -177,6 +182,34 @@ internal sealed class SceneRenderer : IDisposable
         {
             post.Composite(camera, pass, scene.Settings.Fog, gamma, width, height, Stats);
         }
+    }
+
+    private void Record(EngineCamera camera, RenderSettings settings, in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        if (Recording is not { } recording)
+        {
+            return;
+        }
+        bool clearsColor = camera.ClearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor;
+        var clearColor = camera.ClearFlags == CameraClearFlags.Skybox ? settings.BackgroundColor : camera.BackgroundColor;
+        bool hasSky = camera.ClearFlags == CameraClearFlags.Skybox && settings.SkyTexture is not null;
+        var sky = hasSky ? Textures.Get(settings.SkyTexture!) : default;
+        recording.Cameras.Add(new RecordedCamera(clearsColor, ToRay(clearColor, opaqueAlpha: true), hasSky, sky,
+            Matrix4x4.Transpose(view), Matrix4x4.Transpose(projection), recording.Draws.Count, 0));
+    }
+
+    private void Record(in DrawItem item, in Raylib_cs.Mesh gpu, bool isOpaque)
+    {
+        if (Recording is not { } recording || recording.Cameras.Count == 0)
+        {
+            return;
+        }
+        var texture = item.Texture is { } t ? Textures.Get(t) : white;
+        var blend = item.Material.RenderMode == RenderMode.Additive ? BlendMode.Additive : BlendMode.Alpha;
+        recording.Draws.Add(new RecordedDraw(gpu, Matrix4x4.Transpose(item.World), texture, ToRay(item.Tint, opaqueAlpha: isOpaque), !isOpaque, blend, item.DoubleSided));
+        var cameras = recording.Cameras;
+        var last = cameras[^1];
+        cameras[^1] = last with { DrawCount = last.DrawCount + 1 };
     }
 
     private void Clear(EngineCamera camera, RenderSettings settings, int width, int height, bool offscreenTarget)
@@ -437,6 +470,7 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.SetCullFace(CullBack);
         }
         Raylib.DrawMesh(gpu, drawMaterial, Matrix4x4.Transpose(item.World));
+        Record(item, gpu, isOpaque);
         Stats.MeshTriangles += gpu.TriangleCount;
         if (item.Mirrored && !item.DoubleSided)
         {
@@ -461,6 +495,10 @@ internal sealed class SceneRenderer : IDisposable
                 Stats.DrawCalls++;
             }
             batch.Append(item.Mesh, item.World);
+            if (Recording is not null && meshes.TryGet(item.Mesh, out var gpu))
+            {
+                Record(item, gpu, isOpaque);
+            }
         }
         if (!batch.IsEmpty)
         {
