@@ -66,7 +66,7 @@ internal static class RenderBench
         GameFrame(renderer, runtime, width, height);
         renderer.Recording = null;
         var stats = renderer.Stats;
-        output.WriteLine($"  {(EnvironmentType)mode} level {level + 1}: {stats.DrawCalls} draw calls, {stats.Triangles} triangles, {stats.PostPasses} full-screen passes, {stats.Lights} lights; {recording.Draws.Count} objects replayed one draw each");
+        output.WriteLine($"  {(EnvironmentType)mode} level {level + 1}: {stats.DrawCalls} draw calls, {stats.Triangles} triangles, {stats.PostPasses} full-screen passes, {stats.Lights} lights, {stats.Particles} particles, {stats.Cameras} cameras; {recording.Draws.Count} objects replayed one draw each");
 
         RayMaterial material = Raylib.LoadMaterialDefault();
         try
@@ -77,17 +77,23 @@ internal static class RenderBench
             }
             var game = new double[frames];
             var plain = new double[frames];
+            var gameSubmit = new double[frames];
+            var plainSubmit = new double[frames];
             for (int i = 0; i < frames; i++)
             {
                 game[i] = GameFrame(renderer, runtime, width, height);
+                gameSubmit[i] = submitted;
                 plain[i] = PlainFrame(recording, material);
+                plainSubmit[i] = submitted;
             }
             Array.Sort(game);
             Array.Sort(plain);
+            Array.Sort(gameSubmit);
+            Array.Sort(plainSubmit);
             double gameMedian = game[frames / 2], plainMedian = plain[frames / 2];
             double gameMean = game.Average(), plainMean = plain.Average();
-            output.WriteLine($"  renderer    median {gameMedian,7:F2} ms, mean {gameMean,7:F2} ms per frame");
-            output.WriteLine($"  plain calls median {plainMedian,7:F2} ms, mean {plainMean,7:F2} ms per frame");
+            output.WriteLine($"  renderer    median {gameMedian,7:F2} ms, mean {gameMean,7:F2} ms per frame (draw calls issued in a median {gameSubmit[frames / 2]:F2} ms)");
+            output.WriteLine($"  plain calls median {plainMedian,7:F2} ms, mean {plainMean,7:F2} ms per frame (draw calls issued in a median {plainSubmit[frames / 2]:F2} ms)");
             output.WriteLine($"  ratio (renderer / plain): median {gameMedian / plainMedian:F2}x, mean {gameMean / plainMean:F2}x");
         }
         finally
@@ -106,9 +112,13 @@ internal static class RenderBench
         long start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         renderer.Draw(runtime, width, height);
+        submitted = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         Raylib.EndDrawing();
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
+
+    // Time to the end of the last draw call of the latest frame, before the swap.
+    private static double submitted;
 
     private static unsafe double PlainFrame(DrawRecording recording, RayMaterial material)
     {
@@ -162,6 +172,7 @@ internal static class RenderBench
             Raylib.EndMode3D();
             Rlgl.EnableBackfaceCulling();
         }
+        submitted = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         Raylib.EndDrawing();
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
