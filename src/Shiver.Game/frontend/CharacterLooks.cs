@@ -11,20 +11,20 @@ public static class CharacterLooks
 {
     private const int TextureSize = 64;
 
-    private static readonly Lazy<CharacterSkin[]> BuiltIn = new(() => Draw(StoreContentLoader.Characters.Characters));
+    private static readonly Lazy<PlayerSkins[]> BuiltIn = new(() => Draw(StoreContentLoader.Characters.Characters));
 
     /// <summary>The textures of the built-in characters, in browsing order.</summary>
-    public static IReadOnlyList<CharacterSkin> Skins => BuiltIn.Value;
+    public static IReadOnlyList<PlayerSkins> Skins => BuiltIn.Value;
 
     /// <summary>Draws the three textures of each character.</summary>
-    public static CharacterSkin[] Draw(IReadOnlyList<CharacterEntry> characters)
+    public static PlayerSkins[] Draw(IReadOnlyList<CharacterEntry> characters)
     {
         ArgumentNullException.ThrowIfNull(characters);
-        var skins = new CharacterSkin[characters.Count];
+        var skins = new PlayerSkins[characters.Count];
         for (int i = 0; i < characters.Count; i++)
         {
             var c = characters[i];
-            skins[i] = new CharacterSkin
+            skins[i] = new PlayerSkins
             {
                 SkinTexture = Named(TextureGenerator.ValueNoise(TextureSize, 6, 11 + i, c.SkinShade, c.Skin, 3), c.Name + " Skin"),
                 HelmatTexture = Named(TextureGenerator.Grime(TextureSize, c.Helmet, c.HelmetShade, 23 + i), c.Name + " Helmet"),
@@ -35,14 +35,14 @@ public static class CharacterLooks
     }
 
     /// <summary>The character selection's records: ratings and price from the list, textures from <paramref name="skins"/>.</summary>
-    public static CharacterSpecs[] Specs(IReadOnlyList<CharacterEntry> characters, IReadOnlyList<CharacterSkin> skins)
+    public static SelectedModelCharacteristics[] Specs(IReadOnlyList<CharacterEntry> characters, IReadOnlyList<PlayerSkins> skins)
     {
         ArgumentNullException.ThrowIfNull(characters);
         ArgumentNullException.ThrowIfNull(skins);
-        var specs = new CharacterSpecs[characters.Count];
+        var specs = new SelectedModelCharacteristics[characters.Count];
         for (int i = 0; i < characters.Count; i++)
         {
-            specs[i] = new CharacterSpecs
+            specs[i] = new SelectedModelCharacteristics
             {
                 Speed = characters[i].Speed,
                 Brakes = characters[i].Brakes,
@@ -54,6 +54,18 @@ public static class CharacterLooks
             };
         }
         return specs;
+    }
+
+    /// <summary>The mission's upgrade records: one per character, with its speed rating.</summary>
+    public static BikeUpgradeData[] Upgrades(IReadOnlyList<CharacterEntry> characters)
+    {
+        ArgumentNullException.ThrowIfNull(characters);
+        var upgrades = new BikeUpgradeData[characters.Count];
+        for (int i = 0; i < characters.Count; i++)
+        {
+            upgrades[i] = new BikeUpgradeData { Speed = characters[i].Speed };
+        }
+        return upgrades;
     }
 
     private static Texture2D Named(Texture2D texture, string name)

@@ -22,7 +22,8 @@ public sealed class UpgradePlayerStat : GameBehaviour
     public Material? HelmatMaterial;
     public Material? BikeMaterial;
     public int UpgradeValue;
-    public CharacterSkin[] playerSkins = [];
+    public BikeUpgradeData[] bikeUpgradeData = [];
+    public PlayerSkins[] playerSkins = [];
 
     /// <summary>The material of the held store item.</summary>
     public Material? ItemMaterial;
@@ -51,6 +52,7 @@ public sealed class UpgradePlayerStat : GameBehaviour
         dressing.HelmatMaterial = new Material(ShaderKind.Standard, "Player Helmet");
         dressing.BikeMaterial = new Material(ShaderKind.Standard, "Player Outfit");
         dressing.ItemMaterial = new Material(ShaderKind.Standard, "Held Item");
+        dressing.bikeUpgradeData = CharacterLooks.Upgrades(StoreContentLoader.Characters.Characters);
         dressing.playerSkins = [.. CharacterLooks.Skins];
         dressing.storeItems = [.. StoreContentLoader.Items];
 

@@ -14,6 +14,11 @@ public sealed partial class gameManager
 
     private Routine? completion;
 
+    // Set by the first of Next, Retry and Menu: the scene is on its way out, and a second press (through a covering
+    // panel, or a key held over several dialogs) must not move the stored level again or start a second load.
+    private bool leaving;
+    private bool skipped;
+
     private string LevelText => LevelNumber.ToString(CultureInfo.InvariantCulture);
 
     public void OnLevelFail()
@@ -107,8 +112,11 @@ public sealed partial class gameManager
         }
         LevelNumber += 1;
         Prefs.SetInt(UnlockKey(LevelNumber), 1);
-        Prefs.SetInt("Level_Number", Prefs.GetInt("Level_Number") + 1);
+        Prefs.SetInt("Level_Number", StoredLevel(Prefs.GetInt("Level_Number") + 1));
     }
+
+    // "Level_Number" counts levels from 1: nothing stores less, whatever the store held before.
+    private static int StoredLevel(int level) => Math.Max(1, level);
 
     private string UnlockKey(int levelIndex) =>
         "levels_" + Prefs.GetInt("SceneNumber").ToString(CultureInfo.InvariantCulture) + "_" + levelIndex.ToString(CultureInfo.InvariantCulture);
@@ -130,6 +138,12 @@ public sealed partial class gameManager
 
     public void OnFailAndRewardComplete()
     {
+        // One skip per mission: a second reward (another ad watched before Claim) must not open two levels.
+        if (skipped)
+        {
+            return;
+        }
+        skipped = true;
         if (LevelNumber >= LastSkipLevelIndex)
         {
             Prefs.SetInt("Level_Number", 30);
@@ -141,6 +155,10 @@ public sealed partial class gameManager
 
     public void Next()
     {
+        if (leaving)
+        {
+            return;
+        }
         buttonClick();
         LoadingScreen(Scenes.ActiveScene.Name, 5f);
         AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.NextLevelClicked, "Next Level Number " + LevelText);
@@ -149,15 +167,19 @@ public sealed partial class gameManager
 
     public void Retry()
     {
+        if (leaving)
+        {
+            return;
+        }
         if (IsLastLevel)
         {
             Prefs.SetInt("Level_Number", 10);
         }
-        else if (isLevelCompButRetry && LevelNumber < AllLevelsData.Count)
+        else if (isLevelCompButRetry && LevelNumber < AllLevelsData.Count && LevelNumber > 0)
         {
             LevelNumber -= 1;
             Prefs.SetInt(UnlockKey(LevelNumber), 1);
-            Prefs.SetInt("Level_Number", Prefs.GetInt("Level_Number") - 1);
+            Prefs.SetInt("Level_Number", StoredLevel(Prefs.GetInt("Level_Number") - 1));
             Time.TimeScale = 1f;
         }
         buttonClick();
@@ -169,6 +191,10 @@ public sealed partial class gameManager
 
     public void Menu()
     {
+        if (leaving)
+        {
+            return;
+        }
         buttonClick();
         Time.TimeScale = 1f;
         LoadingScreen("02_MainMenu", 5f);
@@ -293,6 +319,7 @@ public sealed partial class gameManager
         // Leaving the scene ends the completion routine: its last step would otherwise slow the loading
         // screen to a quarter of its speed when Next, Retry or Menu is pressed in the first half second.
         StopRoutine(completion);
+        leaving = true;
         StartRoutine(LoadingWait(SceneName, TimeToLoad));
     }
 

@@ -30,6 +30,7 @@ internal static class LevelContentBuilder
                 var task = BuildTask(kit, tasks.Transform, level.Tasks[t], t);
                 task.SetActive(t == 0);
             }
+            CoinBuilder.Build(kit, root.Transform, level.Coins);
 
             var start = new GameObject(kit.Runtime, "Start " + (i + 1), startsParent);
             start.Transform.LocalPosition = new Vector3(level.Start.X, 0f, level.Start.Y);
