@@ -1,4 +1,3 @@
-using Shiver.Engine.Audio;
 using Shiver.Engine.Core;
 using Shiver.Engine.Input;
 using Shiver.Engine.Mathematics;
