@@ -112,7 +112,11 @@ public sealed partial class gameManager
         }
         LevelNumber += 1;
         Prefs.SetInt(UnlockKey(LevelNumber), 1);
-        Prefs.SetInt("Level_Number", StoredLevel(Prefs.GetInt("Level_Number") + 1));
+        // Normally the stored level is the index + 1 and this raises it by one. A stored level the first frame had
+        // to bring inside the records (0 or less) is replaced by the level that now follows, so Next moves on.
+        int stored = Prefs.GetInt("Level_Number");
+        int raised = stored == int.MaxValue ? stored : stored + 1;
+        Prefs.SetInt("Level_Number", Math.Max(raised, LevelNumber + 1));
     }
 
     // "Level_Number" counts levels from 1: nothing stores less, whatever the store held before.

@@ -33,6 +33,20 @@ public sealed class MissionLevelGuardTests
         Assert.Equal(game.Mission.StoryTxt[played], game.Mission.objective_text);
     }
 
+    [Theory]
+    [InlineData(-39)]
+    [InlineData(0)]
+    public void Completing_a_level_after_a_stored_level_below_one_moves_on_to_the_second(int stored)
+    {
+        using var game = AtStoredLevel(stored);
+        game.StartPlaying();
+        game.Mission.OnLevelComplete();
+        game.Seconds(0.6f);
+
+        Assert.Equal(2, game.Prefs.GetInt("Level_Number"));
+        Assert.Equal(1, game.Prefs.GetInt("levels_0_1"));
+    }
+
     [Fact]
     public void A_controller_created_at_run_time_and_given_its_records_afterwards_plays_the_stored_level()
     {
