@@ -85,7 +85,7 @@ internal static class MissionDialogs
         ui.CreateImage(frame.Panel, "TitleGlow", SpriteArt.RedGlow).Rect.Place(UiAnchor.Center, new Vector2(0f, -70f), new Vector2(320f, 320f));
         var title = ui.CreateImage(frame.Panel, "GameOverTitile", SpriteArt.Skull);
         title.Rect.Place(UiAnchor.Center, new Vector2(0f, -70f), SpriteArt.Skull.NativeSize);
-        var line = DialogFrames.AddLine(ui, frame, "FailLine", "", 60f, 24f, ui.Theme.MutedText);
+        var line = DialogFrames.AddLine(ui, frame, "FailLine", "", 48f, 24f, ui.Theme.MutedText);
         var caption = frame.Root.AddComponent<FailTitleCaption>();
         caption.Title = title;
         caption.TimeOverSprite = SpriteArt.TimeOverClock;
