@@ -52,9 +52,10 @@ public sealed class UpgradePlayerStat : GameBehaviour
         dressing.HelmatMaterial = new Material(ShaderKind.Standard, "Player Helmet");
         dressing.BikeMaterial = new Material(ShaderKind.Standard, "Player Outfit");
         dressing.ItemMaterial = new Material(ShaderKind.Standard, "Held Item");
-        dressing.bikeUpgradeData = CharacterLooks.Upgrades(StoreContentLoader.Characters.Characters);
-        dressing.playerSkins = [.. CharacterLooks.Skins];
-        dressing.storeItems = [.. StoreContentLoader.Items];
+        var content = GameContent.Of(runtime);
+        dressing.bikeUpgradeData = CharacterLooks.Upgrades(content.Characters.Characters);
+        dressing.playerSkins = [.. CharacterLooks.SkinsOf(content.Characters)];
+        dressing.storeItems = [.. content.StoreItems];
 
         var arms = new GameObject(runtime, "Player Arms", eye);
         Arm(runtime, arms.Transform, "Left Arm", -1f, dressing);
@@ -73,7 +74,7 @@ public sealed class UpgradePlayerStat : GameBehaviour
 
     protected override void OnFirstFrame()
     {
-        UpgradeValue = Checked(Prefs.GetInt("EquipedItem"), playerSkins.Length, "EquipedItem");
+        UpgradeValue = Checked(Prefs.GetInt(StoredKeys.EquipedItem), playerSkins.Length, "EquipedItem");
         if (UpgradeValue < playerSkins.Length)
         {
             var skin = playerSkins[UpgradeValue];
@@ -81,7 +82,7 @@ public sealed class UpgradePlayerStat : GameBehaviour
             Apply(BikeMaterial, skin.BikeTexture);
             Apply(HelmatMaterial, skin.HelmatTexture);
         }
-        EquippedItem = Checked(Prefs.GetInt("EquipeItem"), storeItems.Length, "EquipeItem");
+        EquippedItem = Checked(Prefs.GetInt(StoredKeys.EquipeItem), storeItems.Length, "EquipeItem");
         if (EquippedItem < storeItems.Length)
         {
             var held = storeItems[EquippedItem];

@@ -93,16 +93,16 @@ public sealed partial class gameManager : GameBehaviour
     protected override void OnCreated()
     {
         gameStatus = GameStatus.Start;
-        if (Prefs.GetInt("FirstPlay") == 0)
+        if (Prefs.GetInt(StoredKeys.FirstPlay) == 0)
         {
-            Prefs.SetInt("Level_Number", 1);
-            Prefs.SetInt("FirstPlay", 1);
+            Prefs.SetInt(StoredKeys.Level_Number, 1);
+            Prefs.SetInt(StoredKeys.FirstPlay, 1);
         }
         Time.TimeScale = 1f;
         Time.TargetFrameRate = 60;
         // Kept as stored here: the level records may be given to the controller after it was created, so the
         // index is brought inside them on the first frame, where the level is first used.
-        LevelNumber = Prefs.GetInt("Level_Number") - 1;
+        LevelNumber = Prefs.GetInt(StoredKeys.Level_Number) - 1;
         if (!Live(instance))
         {
             instance = this;
@@ -159,7 +159,7 @@ public sealed partial class gameManager : GameBehaviour
 
     public void OnContainerSelect()
     {
-        int mode = ContentLimits.ModeIndex(Prefs.GetInt("SceneNumber"), ModeContainer.Count);
+        int mode = ContentLimits.ModeIndex(Prefs.GetInt(StoredKeys.SceneNumber), ModeContainer.Count);
         ModeContainer[mode].SetActive(true);
         LevelParent = ModeContainer[mode];
         ModePositionContainer[mode].SetActive(true);
@@ -193,7 +193,7 @@ public sealed partial class gameManager : GameBehaviour
         onControlsHud(true);
         AllLevelsData[LevelNumber].Levels?.SetActive(true);
         gameStatus = GameStatus.GamePlaying;
-        AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.GamePlayStartWithLevel, "GamePlayStartWithLevel =" + LevelNumber.ToString(CultureInfo.InvariantCulture));
+        AnalyticsReporter.EventReport(Runtime, analyticsScenes.GamePlay, analyticsGameEvents.GamePlayStartWithLevel, "GamePlayStartWithLevel =" + LevelNumber.ToString(CultureInfo.InvariantCulture));
         if (Live(SoundsManager.instance))
         {
             SoundsManager.instance!.Play_Sound(SoundsLocation.ButtonSound);
@@ -294,8 +294,8 @@ public sealed partial class gameManager : GameBehaviour
         {
             CoinsCountTxt.Value = CoinsPicked.ToString(CultureInfo.InvariantCulture);
         }
-        Prefs.SetInt("Cash", Prefs.GetInt("Cash") + CoinsPicked + 100);
-        TotalCoinsPicked = Prefs.GetInt("Cash");
+        Prefs.SetInt(StoredKeys.Cash, Prefs.GetInt(StoredKeys.Cash) + CoinsPicked + 100);
+        TotalCoinsPicked = Prefs.GetInt(StoredKeys.Cash);
         if (TotalCoinsCountTxt is not null)
         {
             TotalCoinsCountTxt.Value = TotalCoinsPicked.ToString(CultureInfo.InvariantCulture);

@@ -1,5 +1,4 @@
 using Shiver.Engine.Services.Ads;
-using Shiver.Engine.UI;
 
 namespace Shiver.Game.Tests.Ads;
 
@@ -17,17 +16,10 @@ public sealed class LoadingUnderAdTests
         ads.Start();
         ads.RealSeconds(2); // initialisation, then the first loads
         Assert.True(MobAdsNetwork.interstitial?.IsLoaded);
-        ads.Runtime.Scenes.Add(SceneNames.MainMenu, static _ => { });
-        ads.Runtime.Scenes.Add(SceneNames.LevelSelection, LevelSelectionScene.Build);
-        ads.Runtime.Scenes.Add(SceneNames.GamePlay, MissionScene.Build);
         return (ads, network);
     }
 
-    private static void Click(AdsFixture ads, string name)
-    {
-        Assert.True(UiSystem.Of(ads.Runtime).TryClick(name, out var error), error);
-        ads.Game.Frames(1);
-    }
+    private static void Click(AdsFixture ads, string name) => ads.Game.Click(name);
 
     [Fact]
     public void The_level_selection_loads_the_mission_five_seconds_after_go_with_the_interstitial_still_up()

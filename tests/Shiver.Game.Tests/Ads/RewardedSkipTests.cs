@@ -1,5 +1,4 @@
 using Shiver.Engine.Services.Ads;
-using Shiver.Engine.UI;
 
 namespace Shiver.Game.Tests.Ads;
 
@@ -22,8 +21,6 @@ public sealed class RewardedSkipTests
         {
             ads.Sdk.Rewarded.RaiseLoaded();
         }
-        ads.Runtime.Scenes.Add(SceneNames.MainMenu, static _ => { });
-        ads.Runtime.Scenes.Add(SceneNames.GamePlay, MissionScene.Build);
         ads.Runtime.Scenes.LoadImmediately(SceneNames.GamePlay);
         ads.Game.Frames(1);
         Click(ads, "OK");
@@ -33,11 +30,7 @@ public sealed class RewardedSkipTests
         return ads;
     }
 
-    private static void Click(AdsFixture ads, string name)
-    {
-        Assert.True(UiSystem.Of(ads.Runtime).TryClick(name, out var error), error);
-        ads.Game.Frames(1);
-    }
+    private static void Click(AdsFixture ads, string name) => ads.Game.Click(name);
 
     [Fact]
     public void Watching_the_whole_ad_opens_the_next_level_and_claim_plays_it()
@@ -146,8 +139,6 @@ public sealed class RewardedSkipTests
         ads.Game.Prefs.SetInt("Level_Number", 2);
         ads.Start();
         ads.RealSeconds(2);
-        ads.Runtime.Scenes.Add(SceneNames.MainMenu, static _ => { });
-        ads.Runtime.Scenes.Add(SceneNames.GamePlay, MissionScene.Build);
         ads.Runtime.Scenes.LoadImmediately(SceneNames.GamePlay);
         ads.Game.Frames(1);
         Click(ads, "OK");

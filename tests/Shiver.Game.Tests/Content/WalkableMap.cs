@@ -2,6 +2,8 @@ using System.Numerics;
 using Shiver.Engine.Core;
 using Shiver.Engine.Mathematics;
 using Shiver.Engine.Physics;
+using Shiver.Engine.Services;
+using Shiver.Engine.UI;
 
 namespace Shiver.Game.Tests.Content;
 
@@ -10,9 +12,13 @@ namespace Shiver.Game.Tests.Content;
 /// environment, on a grid of <see cref="Cell"/> metres over the map's bounds: floor right under the feet, no
 /// solid collider and no fail volume touching the body. Extra blockers (a task's crates and dangers) are
 /// added per query. Reads colliders through their shapes, so inactive level content counts where it would be.
+/// Building a map takes seconds, so each mode's map is built once per test run and shared (<see cref="Of"/>):
+/// it keeps only its grid, nothing of the runtime it was read from.
 /// </summary>
 internal sealed class WalkableMap
 {
+    private static readonly Lazy<WalkableMap>[] Shared = CreateShared();
+
     public const float Cell = 0.25f;
     public const string LevelFail = "LevelFail";
     private const float Radius = 0.35f;
@@ -49,6 +55,51 @@ internal sealed class WalkableMap
                 var p = At(i, j);
                 open[(j * width) + i] = HasFloor(solids, p) && !Touches(solids, p) && !Touches(fails, p);
             }
+        }
+    }
+
+    /// <summary>The map of the built-in environment of <paramref name="mode"/>, built on first use.</summary>
+    public static WalkableMap Of(int mode) => Shared[mode].Value;
+
+    private static Lazy<WalkableMap>[] CreateShared()
+    {
+        var maps = new Lazy<WalkableMap>[ContentLoader.Embedded.Modes.Count];
+        for (int m = 0; m < maps.Length; m++)
+        {
+            int mode = m;
+            maps[m] = new Lazy<WalkableMap>(() => Build(mode));
+        }
+        return maps;
+    }
+
+    /// <summary>
+    /// Builds the environment into a runtime of its own, without a test harness: a map may first be asked for in the
+    /// middle of a test, whose run state (the harness's statics) must stay as it is.
+    /// </summary>
+    private static WalkableMap Build(int mode)
+    {
+        var runtime = new Runtime(null, new RuntimeOptions { RethrowHandlerExceptions = true });
+        var content = ShiverGame.Install(runtime, new GameServices
+        {
+            Settings = new InMemorySettingsStore(),
+            Device = new Device(NullLog.Instance, new RecordingUrlOpener(), new DeviceOptions()),
+            AdNetwork = new Ads.RecordingAdNetwork(),
+        });
+        MissionContentResult? result = null;
+        runtime.Scenes.Add("walkable map", scene =>
+        {
+            var ui = new UiBuilder(scene.Runtime);
+            var fader = ui.CreatePanel(ui.CreateCanvas("Fader Canvas", 20), "Fader", Color.Black.WithAlpha(0f));
+            result = MissionContent.Build(scene, content, mode, fader);
+        });
+        runtime.Scenes.LoadImmediately("walkable map");
+        try
+        {
+            return new WalkableMap(result!.EnvironmentRoots[mode], content.Modes[mode].Bounds);
+        }
+        finally
+        {
+            runtime.Shutdown();
         }
     }
 

@@ -12,6 +12,8 @@ public sealed class MainMenuSettingsTests
     public void Settings_ok_after_a_declined_privacy_panel_lets_exit_open_again(string close, bool byKey)
     {
         using var game = new MainMenuGame();
+        // The consent notice was answered in an earlier run; it would cover the menu.
+        game.Game.Prefs.SetInt("Consent", 1);
         game.Game.Prefs.SetInt("Privacy", 1);
         game.OpenMenu();
         SoundsManagerBuilder.Create(game.Runtime.Scenes.ActiveScene);
@@ -44,6 +46,8 @@ public sealed class MainMenuSettingsTests
     public void Opening_settings_alone_does_not_release_the_lock_while_the_panel_is_up()
     {
         using var game = new MainMenuGame();
+        // The consent notice was answered in an earlier run; it would cover the menu.
+        game.Game.Prefs.SetInt("Consent", 1);
         game.Game.Prefs.SetInt("Privacy", 1);
         game.OpenMenu();
         SoundsManagerBuilder.Create(game.Runtime.Scenes.ActiveScene);

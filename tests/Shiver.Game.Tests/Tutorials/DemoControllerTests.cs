@@ -103,7 +103,7 @@ public class DemoControllerTests
 
         keys.TapKey(Key.E);
         flow.Game.Frames(2);
-        Assert.False(UiSystem.Of(flow.Runtime).TryClick("TapBtn", out _));
+        Assert.False(flow.Game.CanClick("TapBtn"));
         flow.Game.Seconds(2f);
         Assert.False(flow.Object("DemoConmpletePop").ActiveSelf);
         Assert.Equal(1f, flow.Runtime.Time.TimeScale);
