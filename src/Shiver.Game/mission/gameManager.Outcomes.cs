@@ -3,6 +3,7 @@ using System.Globalization;
 using Shiver.Engine.Audio;
 using Shiver.Engine.Core;
 using Shiver.Engine.Scheduling;
+using Shiver.Engine.Services;
 
 namespace Shiver.Game;
 
@@ -112,15 +113,16 @@ public sealed partial class gameManager
         }
         LevelNumber += 1;
         Prefs.SetInt(UnlockKey(LevelNumber), 1);
-        // Normally the stored level is the index + 1 and this raises it by one. A stored level the first frame had
-        // to bring inside the records (0 or less) is replaced by the level that now follows, so Next moves on.
-        int stored = Prefs.GetInt(StoredKeys.Level_Number);
-        int raised = stored == int.MaxValue ? stored : stored + 1;
-        Prefs.SetInt(StoredKeys.Level_Number, Math.Max(raised, LevelNumber + 1));
+        // Normally the stored level is the index + 1 and this raises it by one (saturating). A stored level the first
+        // frame had to bring inside the records (0 or less) is replaced by the level that now follows, so Next moves on.
+        if (Prefs.AddInt(StoredKeys.Level_Number, 1) < LevelNumber + 1)
+        {
+            Prefs.SetInt(StoredKeys.Level_Number, LevelNumber + 1);
+        }
     }
 
     // "Level_Number" counts levels from 1: nothing stores less, whatever the store held before.
-    private static int StoredLevel(int level) => Math.Max(1, level);
+    private static int StoredLevel(long level) => (int)Math.Clamp(level, 1L, int.MaxValue);
 
     private string UnlockKey(int levelIndex) =>
         StoredKeys.LevelUnlock(Prefs.GetInt(StoredKeys.SceneNumber), levelIndex);
@@ -183,7 +185,7 @@ public sealed partial class gameManager
         {
             LevelNumber -= 1;
             Prefs.SetInt(UnlockKey(LevelNumber), 1);
-            Prefs.SetInt(StoredKeys.Level_Number, StoredLevel(Prefs.GetInt(StoredKeys.Level_Number) - 1));
+            Prefs.SetInt(StoredKeys.Level_Number, StoredLevel((long)Prefs.GetInt(StoredKeys.Level_Number) - 1));
             Time.TimeScale = 1f;
         }
         buttonClick();
