@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Shiver.Game;
 
-/// <summary>One walking level: title, story, optional countdown, start and task sequence.</summary>
+/// <summary>One level: title, story, optional countdown, start, and either a task sequence (walking) or a course (vehicle).</summary>
 public sealed class LevelContent
 {
     /// <summary>The level's title.</summary>
@@ -26,6 +26,9 @@ public sealed class LevelContent
     /// <summary>Where coins lie on the ground (x, z); each is worth <see cref="CoinPickup.Value"/> when walked through.</summary>
     public IReadOnlyList<Vector2> Coins { get; init; } = [];
 
-    /// <summary>The tasks in order; the last one holds the way out.</summary>
+    /// <summary>The tasks in order; the last one holds the way out. Empty on a vehicle level.</summary>
     public IReadOnlyList<TaskContent> Tasks { get; init; } = [];
+
+    /// <summary>The vehicle course, or null for a walking level.</summary>
+    public CourseContent? Course { get; init; }
 }

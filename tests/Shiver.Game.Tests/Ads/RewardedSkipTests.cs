@@ -26,7 +26,12 @@ public sealed class RewardedSkipTests
         Click(ads, "OK");
         gameManager.instance!.OnLevelFail();
         ads.Game.Seconds(1.5f);
-        Assert.True(gameManager.instance.Dialogs[3]!.ActiveInHierarchy);
+        if (!gameManager.instance.Dialogs[3]!.ActiveInHierarchy)
+        {
+            // A failed set-up must not leave its mission behind for the next test.
+            ads.Dispose();
+            Assert.Fail("The level-failed dialog did not show.");
+        }
         return ads;
     }
 
@@ -116,7 +121,7 @@ public sealed class RewardedSkipTests
     [Fact]
     public void With_no_ad_loaded_the_skip_shows_the_connection_notice_and_grants_nothing()
     {
-        using var ads = FailedMission(mode: 0, levelNumber: 3, adLoaded: false);
+        using var ads = FailedMission(mode: 0, levelNumber: 4, adLoaded: false);
         var mission = gameManager.instance!;
 
         Click(ads, "SkipLevel");
@@ -124,7 +129,7 @@ public sealed class RewardedSkipTests
         Assert.True(mission.CheckInternet!.ActiveInHierarchy);
         Assert.False(ads.Placements.UnlockLevelPopup!.ActiveSelf);
         Assert.Contains("rewarded shiver-test-rewarded", ads.Sdk.Calls);
-        Assert.Equal(3, ads.Game.Prefs.GetInt("Level_Number"));
+        Assert.Equal(4, ads.Game.Prefs.GetInt("Level_Number"));
         Click(ads, "CheckInternetOK");
         Assert.False(mission.CheckInternet.ActiveSelf);
         Assert.True(mission.Dialogs[3]!.ActiveInHierarchy);
