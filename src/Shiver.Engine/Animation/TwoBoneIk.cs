@@ -41,7 +41,7 @@ public static class TwoBoneIk
         // Bend the elbow so that shoulder-to-hand is the wanted length.
         float currentInner = Angle(b - a, b - c);
         float wantedInner = LawOfCosines(upperLength, lowerLength, wanted);
-        var bendAxis = Vector3.Cross(c - a, b - a);
+        var bendAxis = Vector3.Cross(c - b, a - b);
         if (bendAxis.LengthSquared() < Epsilon)
         {
             bendAxis = Vector3.Cross(c - a, upper.Up);

@@ -114,7 +114,7 @@ public class MissionContentBuildTests
     public void TheWalkableMapKnowsFloorWallsAndDrops(int mode, (float X, float Z, bool Walkable)[] points)
     {
         using var mission = new BuiltMission(mode);
-        var map = new WalkableMap(mission.Result.EnvironmentRoots[mode], mission.Content.Modes[mode].Bounds);
+        var map = WalkableGround.Build(mission.Result.EnvironmentRoots[mode], mission.Content.Modes[mode].Bounds);
 
         Assert.Equal(points.Select(p => p.Walkable), points.Select(p => map.CanStand(new Vector2(p.X, p.Z), [])));
     }
@@ -130,7 +130,7 @@ public class MissionContentBuildTests
     {
         using var mission = new BuiltMission(mode);
         var content = mission.Content.Modes[mode];
-        var map = new WalkableMap(mission.Result.EnvironmentRoots[mode], content.Bounds);
+        var map = WalkableGround.Build(mission.Result.EnvironmentRoots[mode], content.Bounds);
         var problems = new List<string>();
         var physics = PhysicsWorld.Of(mission.Game.Runtime);
 
@@ -239,7 +239,7 @@ public class MissionContentBuildTests
         var result = new List<Collider>();
         foreach (var collider in task.GetComponentsInChildren<Collider>(includeInactive: true))
         {
-            if (!collider.IsTrigger || WalkableMap.IsFailVolume(collider))
+            if (!collider.IsTrigger || WalkableGround.IsFailVolume(collider))
             {
                 result.Add(collider);
             }
