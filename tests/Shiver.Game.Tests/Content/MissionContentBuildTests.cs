@@ -158,7 +158,7 @@ public class MissionContentBuildTests
                 }
                 foreach (var target in task.GetComponentsInChildren<BoxCollider>(includeInactive: true))
                 {
-                    if (target.GameObject.Name is not ("TaskUpdate" or "LevelComplete"))
+                    if (target.GameObject.Name is not ("TaskUpdate" or "LevelComplete") && !target.CompareTag(Broom.TrashTag))
                     {
                         continue;
                     }
@@ -221,7 +221,8 @@ public class MissionContentBuildTests
             Assert.Equal(level.Tasks[t].Objective, task.GetComponent<TaskObjective>()?.Objective);
             var triggers = task.GetComponentsInChildren<Collider>(includeInactive: true).Where(c => c.IsTrigger).ToList();
             int advancers = triggers.Count(c => c.GameObject.Name == "TaskUpdate") + (task.GetComponent<AutoTaskUpdate>() is null ? 0 : 1);
-            bool ends = triggers.Any(c => c.GameObject.Name == "LevelComplete" && c.CompareTag("Win")) || task.GetComponent<AutoLevelComplete>() is not null;
+            bool ends = triggers.Any(c => c.GameObject.Name == "LevelComplete" && c.CompareTag("Win")) || task.GetComponent<AutoLevelComplete>() is not null
+                || task.GetComponentInChildren<Broom>(includeInactive: true) is not null;
             Assert.True(triggers.Where(c => c.GameObject.Name == "LevelFail").All(c => c.CompareTag("LevelFail")), $"{where} task {t}: fail volumes are named and tagged");
             if (t == level.Tasks.Count - 1)
             {
