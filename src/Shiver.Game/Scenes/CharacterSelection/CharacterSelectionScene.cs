@@ -187,14 +187,13 @@ public static class CharacterSelectionScene
         controller.HelmatMaterial = new Material(ShaderKind.Standard, "Display Helmet");
         controller.BikeMaterial = new Material(ShaderKind.Standard, "Display Outfit");
         var character = scene.CreateRoot("PlayerCharacter");
-        character.AddComponent<Animator>();
-        character.AddComponent<CharacterTurntable>();
         controller.PlayerCharacter = character;
         Part(Child(character, "Body"), Mesh.Capsule, controller.BikeMaterial, new Vector3(0f, 0.85f, 0f), new Vector3(0.55f, 0.75f, 0.35f));
         Part(Child(character, "Head"), Mesh.Sphere, controller.SkinMaterial, new Vector3(0f, 1.75f, 0f), new Vector3(0.36f, 0.42f, 0.36f));
         Part(Child(character, "Helmet"), Mesh.Sphere, controller.HelmatMaterial, new Vector3(0f, 1.86f, -0.01f), new Vector3(0.4f, 0.3f, 0.4f));
         Part(Child(character, "Left Arm"), Mesh.Capsule, controller.SkinMaterial, new Vector3(-0.38f, 0.95f, 0f), new Vector3(0.14f, 0.4f, 0.14f));
         Part(Child(character, "Right Arm"), Mesh.Capsule, controller.SkinMaterial, new Vector3(0.38f, 0.95f, 0f), new Vector3(0.14f, 0.4f, 0.14f));
+        DisplayPoses.Dress(character);
     }
 
     private static GameObject Child(GameObject parent, string name) => new(parent.Runtime, name, parent.Transform);
