@@ -30,7 +30,7 @@ public static class ScareRig
         fx.FxContainer = container;
         fx.fx_class.Add(Scare(runtime, container, "Wisps", new Color(0.85f, 0.88f, 0.95f, 0.8f), GameSounds.Scream, 0.5f, 1.1f));
         fx.fx_class.Add(Scare(runtime, container, "Embers", new Color(1f, 0.2f, 0.08f, 0.9f), GameSounds.ScareSting, 0.08f, 0.2f));
-        fx.fx_class.Add(Scare(runtime, container, "Shadows", new Color(0.05f, 0.04f, 0.06f, 0.9f), AdversarySounds.Wail, 0.6f, 1.4f));
+        fx.fx_class.Add(Scare(runtime, container, "Blood Smoke", new Color(0.35f, 0.02f, 0.03f, 0.85f), AdversarySounds.Wail, 0.6f, 1.4f));
         return fx;
     }
 
