@@ -5,9 +5,9 @@ using Shiver.Game;
 
 // Benchmarks print figures measured in one run on this machine; compare ratios, not absolute numbers.
 string which = args.Length > 0 ? args[0] : "all";
-if (which is not ("all" or "frameloop" or "sample" or "settings" or "adversaries"))
+if (which is not ("all" or "frameloop" or "sample" or "settings" or "physics" or "adversaries"))
 {
-    Console.Error.WriteLine($"unknown benchmark '{which}': expected all, frameloop, sample, settings or adversaries");
+    Console.Error.WriteLine($"unknown benchmark '{which}': expected all, frameloop, sample, settings, physics or adversaries");
     return 2;
 }
 if (which is "all" or "frameloop")
@@ -38,5 +38,9 @@ if (which is "all" or "settings")
 {
     Console.WriteLine("Durable settings write (SetInt of a changed value), 2,000 writes:");
     Console.WriteLine("  " + SettingsWriteBench.Run(2_000));
+}
+if (which is "all" or "physics")
+{
+    PhysicsBench.Run(50, 100, 1_000);
 }
 return 0;

@@ -20,8 +20,8 @@ using Shiver.Game;
 namespace Shiver.Desktop.Game;
 
 /// <summary>
-/// The game as the desktop host runs it: one engine runtime with the real services (settings store, device,
-/// raylib input, audio and drawing), the game's build list, and the first scene loaded. Create it after the
+/// The game as the desktop host runs it: one engine runtime on which <see cref="ShiverGame.Install"/> puts the game
+/// with the real services (settings store, device, raylib input, audio), the drawing on top, and the first scene loaded. Create it after the
 /// window has opened; every call comes from the window's thread.
 /// </summary>
 internal sealed class EngineGame : IHostGame
@@ -53,29 +53,26 @@ internal sealed class EngineGame : IHostGame
         settings = new SettingsStore(paths.DataDirectory, log);
         device = new Device(log, new XdgUrlOpener(log), new DeviceOptions { Offline = options.Offline });
         device.Vibrated += () => shakeLeft = ShakeSeconds;
-        runtime.Services.Set<ISettingsStore>(settings);
-        runtime.Services.Set<IDevice>(device);
-        AnalyticsReporter.Backend = new JsonLinesAnalytics(Path.Combine(paths.StateDirectory, JsonLinesAnalytics.FileName), log);
-        AnalyticsReporter.Log = log;
-
         scriptedInput = new ScriptedInputSource(raylibInput);
-        var ads = LocalAdNetwork.Create(runtime, AdNetworkOptions.Parse(options.AdsSpec, options.Offline));
-        // A click or Escape that closes a full-screen ad never reaches the game.
-        InputSystem.Of(runtime).Source = ads.GateInput(scriptedInput);
-        UiSystem.Of(runtime);
-        WorldPointerEvents.Of(runtime);
         if (!options.Mute)
         {
             audio = new RaylibAudioDevice(log);
-            AudioSystem.For(runtime).Device = audio;
         }
+        ShiverGame.Install(runtime, new GameServices
+        {
+            Settings = settings,
+            Device = device,
+            Analytics = new JsonLinesAnalytics(Path.Combine(paths.StateDirectory, JsonLinesAnalytics.FileName), log),
+            AdOptions = AdNetworkOptions.Parse(options.AdsSpec, options.Offline),
+            Input = scriptedInput,
+            Audio = audio,
+        });
 
         sceneRenderer = new SceneRenderer(log, textures);
         uiRenderer = new UiRenderer(textures, log);
         adOverlay = new AdOverlayRenderer(log);
         ScriptTarget = new EngineScriptTarget(runtime, scriptedInput);
 
-        BuildList.Register(runtime);
         // The command line has already checked that a --scene name is in the build list.
         if (options.SceneName is { } scene)
         {

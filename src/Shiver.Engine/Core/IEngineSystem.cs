@@ -2,7 +2,7 @@ namespace Shiver.Engine.Core;
 
 /// <summary>
 /// An engine part that takes a turn at fixed points of the frame (input, physics, tweens, audio, UI).
-/// Systems run in the order they were added. All handlers are optional.
+/// Systems run in the order they were added (<see cref="EngineSystems"/> fixes it for the engine's own). All handlers are optional.
 /// </summary>
 public interface IEngineSystem
 {

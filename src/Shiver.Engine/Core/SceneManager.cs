@@ -35,11 +35,19 @@ public sealed class SceneManager
     /// <summary>True when a load waits for the end of the frame.</summary>
     public bool HasPendingLoad => pending.Count > 0;
 
-    /// <summary>Appends a scene to the build list; <paramref name="build"/> creates its objects.</summary>
+    /// <summary>
+    /// Appends a scene to the build list; <paramref name="build"/> creates its objects. Adding a scene that is already
+    /// there with the same builder changes nothing and returns its index; another builder under a listed name throws.
+    /// </summary>
     public int Add(string name, Action<Scene> build)
     {
         ArgumentNullException.ThrowIfNull(build);
-        if (IndexOf(name) >= 0)
+        int existing = IndexOf(name);
+        if (existing >= 0 && buildList[existing].Name == name && buildList[existing].Build.Equals(build))
+        {
+            return existing;
+        }
+        if (existing >= 0)
         {
             throw new InvalidOperationException($"Scene '{name}' is already in the build list.");
         }

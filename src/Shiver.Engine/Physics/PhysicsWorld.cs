@@ -5,13 +5,19 @@ using Shiver.Engine.Mathematics;
 namespace Shiver.Engine.Physics;
 
 /// <summary>
-/// The runtime's physics: every collider and rigid body registers here, ray and overlap queries run here, and
-/// each physics step (0.02 scaled seconds, after the behaviours' physics-step handlers) it moves the dynamic
-/// bodies and sends trigger and collision callbacks. One step, in order: pending <see cref="Rigidbody.MovePosition"/>
-/// and <see cref="Rigidbody.MoveRotation"/> are applied; dynamic bodies take gravity and forces, move by their
-/// velocity (in sub-steps short enough not to skip through walls) and are pushed out of solid colliders; then
-/// trigger volumes are tested against the colliders of rigid bodies and character controllers; then trigger
-/// exits (<see cref="ITriggerExitHandler"/>), trigger entries and collision entries are sent.
+/// The runtime's physics: every collider, rigid body and hinge joint registers here, ray and overlap queries run
+/// here, and each physics step (0.02 scaled seconds, after the behaviours' physics-step handlers) it moves the
+/// dynamic bodies and sends trigger and collision callbacks. One step, in order: pending
+/// <see cref="Rigidbody.MovePosition"/> and <see cref="Rigidbody.MoveRotation"/> are applied; the rigid-body solver
+/// (Jitter2, run on this thread) takes the scene as it is (static colliders, kinematic bodies and character
+/// controllers as fixed solids where their transforms put them; dynamic bodies with their velocities, forces and
+/// joints), steps it and writes the dynamic bodies' poses and velocities back; then trigger volumes are tested
+/// against the colliders of rigid bodies and character controllers; then trigger exits
+/// (<see cref="ITriggerExitHandler"/>), trigger entries and collision entries are sent.
+/// <para>
+/// Ray casts, overlap queries, trigger volumes and the <see cref="CharacterController"/> use the engine's own exact
+/// shapes, not the solver's.
+/// </para>
 /// <para>
 /// Trigger entry fires once when a pair starts overlapping: a trigger volume and another collider, at least one
 /// of which has a rigid body or is a <see cref="CharacterController"/> (two volumes only when one of them has a
@@ -24,10 +30,6 @@ namespace Shiver.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld : IEngineSystem
 {
-    private const float ContactEpsilon = 1e-6f;
-    private const int ResolveIterations = 4;
-    private const int MaxSubsteps = 16;
-
     private static readonly Comparison<RaycastHit> ByDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
 
     private readonly Runtime runtime;
@@ -38,6 +40,7 @@ public sealed class PhysicsWorld : IEngineSystem
     private readonly List<ColliderPair> entered = [];
     private readonly List<ColliderPair> exited = [];
     private readonly List<ContactEvent> touched = [];
+    private readonly RigidBodySolver solver = new();
     private HashSet<ColliderPair> overlaps = [];
     private HashSet<ColliderPair> previousOverlaps = [];
     private HashSet<ColliderPair> contacts = [];
@@ -59,7 +62,11 @@ public sealed class PhysicsWorld : IEngineSystem
     }
 
     /// <summary>Acceleration of dynamic bodies that use gravity, and of <see cref="CharacterController.SimpleMove"/>; (0, -9.81, 0) by default.</summary>
-    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+    public Vector3 Gravity
+    {
+        get => solver.Gravity;
+        set => solver.Gravity = value;
+    }
 
     /// <summary>
     /// The nearest collider the ray meets within <paramref name="maxDistance"/>. Only enabled colliders on active
@@ -79,6 +86,37 @@ public sealed class PhysicsWorld : IEngineSystem
         {
             var c = colliders[i];
             if (!Accepts(c, layerMask, hitTriggers))
+            {
+                continue;
+            }
+            var shape = c.ComputeShape();
+            if (ShapeGeometry.Raycast(shape, origin, unit, best, out float distance, out var normal) && (!found || distance < best))
+            {
+                found = true;
+                best = distance;
+                hit = new RaycastHit(c, origin + (unit * distance), normal, distance);
+            }
+        }
+        return found;
+    }
+
+    /// <summary>
+    /// As <see cref="Raycast(Vector3, Vector3, out RaycastHit, float, int, bool)"/>, but the colliders of
+    /// <paramref name="ignore"/> and its descendants are not hit (a vehicle's own body under its wheel rays).
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, Transform? ignore, int layerMask = ~0)
+    {
+        hit = default;
+        if (!TryNormalize(direction, out var unit) || !(maxDistance >= 0f))
+        {
+            return false;
+        }
+        bool found = false;
+        float best = maxDistance;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!Accepts(c, layerMask, false) || (ignore is not null && c.Transform.IsChildOf(ignore)))
             {
                 continue;
             }
@@ -166,6 +204,10 @@ public sealed class PhysicsWorld : IEngineSystem
 
     internal void Unregister(Rigidbody body) => bodies.Remove(body);
 
+    internal void Register(HingeJoint hinge) => solver.Register(hinge);
+
+    internal void Unregister(HingeJoint hinge) => solver.Unregister(hinge);
+
     /// <summary>
     /// The solid colliders (enabled, active, not triggers) outside <paramref name="self"/>'s hierarchy whose
     /// bounds meet <paramref name="region"/>, with their shapes computed, for a character controller's move.
@@ -223,22 +265,9 @@ public sealed class PhysicsWorld : IEngineSystem
         (contacts, previousContacts) = (previousContacts, contacts);
         contacts.Clear();
         touched.Clear();
-        for (int i = 0; i < bodies.Count; i++)
-        {
-            var body = bodies[i];
-            if (!body.TakesPart)
-            {
-                continue;
-            }
-            if (body.IsDynamic)
-            {
-                Integrate(body, dt);
-            }
-            else
-            {
-                body.ClearForces();
-            }
-        }
+        solver.Step(dt, active, bodies);
+        RefreshMovedShapes();
+        solver.CollectContacts(contacts, previousContacts, touched);
 
         FindOverlaps();
         SendCallbacks();
@@ -271,100 +300,17 @@ public sealed class PhysicsWorld : IEngineSystem
         }
     }
 
-    private void Integrate(Rigidbody body, float dt)
+    /// <summary>Recomputes the step shapes of the colliders the solver moved, for the trigger tests.</summary>
+    private void RefreshMovedShapes()
     {
-        var velocity = body.TakeStepVelocity(Gravity, dt);
-        var displacement = velocity * dt;
-        var solids = body.Solids;
-        var moved = Vector3.Zero;
-        if (solids.Count == 0)
+        for (int i = 0; i < active.Count; i++)
         {
-            moved = displacement;
-        }
-        else
-        {
-            float thickness = float.PositiveInfinity;
-            for (int i = 0; i < solids.Count; i++)
+            var c = active[i];
+            if (c.StepBody is { IsDynamic: true } body && body.TakesPart)
             {
-                thickness = FloatMath.Min(thickness, solids[i].Shape.MinHalfThickness);
+                c.Shape = c.ComputeShape();
+                c.StepBounds = c.Shape.Bounds;
             }
-            float length = displacement.Length();
-            int steps = thickness > 1e-4f ? Math.Clamp((int)FloatMath.Ceiling(length / (thickness * 0.5f)), 1, MaxSubsteps) : 1;
-            var step = displacement / steps;
-            for (int i = 0; i < steps; i++)
-            {
-                Shift(solids, step);
-                moved += step;
-                Resolve(body, ref velocity, ref step, ref moved);
-            }
-        }
-        if (moved != Vector3.Zero)
-        {
-            body.Transform.Position += moved;
-            for (int i = 0; i < volumes.Count; i++)
-            {
-                if (volumes[i].StepBody == body)
-                {
-                    volumes[i].Shape.Translate(moved);
-                    volumes[i].StepBounds = volumes[i].Shape.Bounds;
-                }
-            }
-            for (int i = 0; i < solids.Count; i++)
-            {
-                solids[i].StepBounds = solids[i].Shape.Bounds;
-            }
-        }
-        body.Velocity = velocity;
-    }
-
-    /// <summary>Pushes a dynamic body out of the solid colliders it overlaps, removing the velocity and remaining motion that point into them.</summary>
-    private void Resolve(Rigidbody body, ref Vector3 velocity, ref Vector3 step, ref Vector3 moved)
-    {
-        var solids = body.Solids;
-        for (int iteration = 0; iteration < ResolveIterations; iteration++)
-        {
-            bool pushed = false;
-            for (int s = 0; s < solids.Count; s++)
-            {
-                var own = solids[s];
-                for (int o = 0; o < active.Count; o++)
-                {
-                    var other = active[o];
-                    if (other.IsTrigger || other.StepBody == body || other.StepBody is { IsDynamic: true })
-                    {
-                        continue;
-                    }
-                    if (!own.Shape.Bounds.Intersects(other.StepBounds)
-                        || !ShapeGeometry.Penetrate(own.Shape, other.Shape, out var normal, out float depth, out var point)
-                        || depth <= ContactEpsilon)
-                    {
-                        continue;
-                    }
-                    var push = normal * depth;
-                    Shift(solids, push);
-                    moved += push;
-                    velocity -= normal * FloatMath.Min(0f, Vector3.Dot(velocity, normal));
-                    step -= normal * FloatMath.Min(0f, Vector3.Dot(step, normal));
-                    var pair = new ColliderPair(own, other);
-                    if (contacts.Add(pair) && !previousContacts.Contains(pair))
-                    {
-                        touched.Add(new ContactEvent(own, other, point, normal));
-                    }
-                    pushed = true;
-                }
-            }
-            if (!pushed)
-            {
-                break;
-            }
-        }
-    }
-
-    private static void Shift(List<Collider> solids, Vector3 delta)
-    {
-        for (int i = 0; i < solids.Count; i++)
-        {
-            solids[i].Shape.Translate(delta);
         }
     }
 

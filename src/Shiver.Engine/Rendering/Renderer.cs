@@ -13,8 +13,11 @@ public abstract class Renderer : Core.Behaviour
     private List<Material> materials = [];
     private bool ownsMaterials;
 
-    /// <summary>True when some camera drew this renderer in the last frame the host rendered.</summary>
-    public bool Visible { get; internal set; }
+    /// <summary>
+    /// True when some camera drew this renderer in the last frame the host rendered. Written by the host's renderer
+    /// as it draws (cleared for the scene at the start of a frame, set for what it draws); game code only reads it.
+    /// </summary>
+    public bool Visible { get; set; }
 
     /// <summary>The materials as assigned, without copying. Setting replaces the list and drops owned copies.</summary>
     public IReadOnlyList<Material> SharedMaterials

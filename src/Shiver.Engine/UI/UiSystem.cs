@@ -1,14 +1,14 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
-using System.Text;
 using Shiver.Engine.Core;
 using Shiver.Engine.Input;
 
 namespace Shiver.Engine.UI;
 
 /// <summary>
-/// Runs the screen UI: lays out the canvases for the window, sends pointer events, clicks buttons by shortcut key
-/// or by name, sets widget states, and lists what to draw.
+/// Runs the screen UI: lays out the canvases for the window, sends pointer events, clicks buttons by shortcut key,
+/// sets widget states, and lists what to draw. Clicks by name (scripts, tests) are the business of its
+/// <see cref="Automation"/>.
 /// <para>
 /// Each frame, in its frame-start turn (after <see cref="InputSystem"/>, which it adds before itself), it hit-tests
 /// the pointer topmost first: canvases by <see cref="Canvas.SortOrder"/> from the highest, and inside a canvas the
@@ -21,10 +21,16 @@ namespace Shiver.Engine.UI;
 /// the same click handler. While <see cref="InputSystem.CursorLocked"/> is set the pointer touches no UI.
 /// </para>
 /// <para>
-/// Shortcut keys (<see cref="Button.Shortcut"/>): the topmost enabled canvas that shows any button with a shortcut
-/// (active, enabled, visible, whether interactable or not) takes every shortcut key pressed that frame, so a popup
-/// on a higher canvas keeps Enter and Escape from the screen below it. In that canvas the topmost interactable button
-/// with the key is clicked. Shortcuts are ignored while Alt or Control is held (Alt+Enter is the host's).
+/// A widget is covered when something that catches the pointer is drawn over the centre of its rectangle (anything
+/// laid out after it that is not its own child). A covered widget takes no input: the pointer reaches what covers it,
+/// its shortcut key does not fire, and a click by name fails naming the cover.
+/// </para>
+/// <para>
+/// Shortcut keys (<see cref="Button.Shortcut"/>): the topmost enabled canvas that shows any uncovered button with a
+/// shortcut (active, enabled, visible, whether interactable or not) takes every shortcut key pressed that frame, so
+/// a popup keeps Enter and Escape from the screen below it, and a panel drawn over a canvas silences that canvas's
+/// keys. In that canvas the topmost uncovered interactable button with the key is clicked. Shortcuts are ignored
+/// while Alt or Control is held (Alt+Enter is the host's).
 /// </para>
 /// <para>
 /// All handlers run on the runtime's thread inside <see cref="Runtime.Step"/>. Steady state allocates nothing.
@@ -41,9 +47,10 @@ public sealed class UiSystem : IEngineSystem
     private readonly List<UiNode> nodes = [];
     private readonly List<UiDrawItem> drawItems = [];
     private readonly List<Selectable> selectables = [];
+    private readonly List<LayoutRect> selectableRects = [];
+    private readonly List<int> selectableEnds = [];
     private readonly List<Shortcut> shortcuts = [];
     private readonly List<Key> firedKeys = [];
-    private readonly List<Selectable> pendingClicks = [];
     private readonly PressState[] presses = new PressState[InputFrame.PointerButtonCount];
     private readonly PointerEventData eventData = new();
     private GameObject? enterTarget;
@@ -57,6 +64,7 @@ public sealed class UiSystem : IEngineSystem
         ArgumentNullException.ThrowIfNull(runtime);
         this.runtime = runtime;
         input = InputSystem.Of(runtime);
+        Automation = new UiAutomation(runtime, this);
     }
 
     /// <summary>The runtime's UI system, added (after its input system) the first time it is asked for.</summary>
@@ -78,40 +86,16 @@ public sealed class UiSystem : IEngineSystem
     /// <summary>The registered canvases, in the order they were made.</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;
 
+    /// <summary>Clicks by object name, as scripts and tests make them, with the reasons a click cannot be made.</summary>
+    public UiAutomation Automation { get; }
+
+    /// <summary>The canvases from the bottom up, as of the last layout.</summary>
+    internal IReadOnlyList<Canvas> SortedCanvases => sorted;
+
     internal static Vector2 ScreenSizeOf(Runtime runtime) => runtime.GetSystem<UiSystem>()?.ScreenSize ?? new Vector2(1280f, 720f);
 
-    /// <summary>
-    /// Clicks the button or toggle whose object is named <paramref name="objectName"/>, searching the canvases from
-    /// the topmost and each canvas from its topmost element, and taking the first that can be clicked now: active,
-    /// enabled, on an enabled canvas, not hidden by a canvas group, interactable. Inside a frame the click happens at
-    /// once; between frames it is carried out at the start of the next frame (so its handlers run inside the frame).
-    /// Returns false with the reason (no such object, not a button, inactive, hidden, not interactable) otherwise.
-    /// </summary>
-    public bool TryClick(string objectName, [NotNullWhen(false)] out string? error)
-    {
-        ArgumentNullException.ThrowIfNull(objectName);
-        SortCanvases();
-        string? firstReason = null;
-        for (int i = sorted.Count - 1; i >= 0; i--)
-        {
-            var canvas = sorted[i];
-            if (FindClickable(canvas, canvas.GameObject, objectName, ref firstReason, out var found))
-            {
-                if (runtime.InFrame)
-                {
-                    ClickNow(found);
-                }
-                else
-                {
-                    pendingClicks.Add(found);
-                }
-                error = null;
-                return true;
-            }
-        }
-        error = firstReason ?? NoSuchObject(objectName);
-        return false;
-    }
+    /// <summary>Clicks the button or toggle named <paramref name="objectName"/>; see <see cref="UiAutomation.TryClick"/>.</summary>
+    public bool TryClick(string objectName, [NotNullWhen(false)] out string? error) => Automation.TryClick(objectName, out error);
 
     /// <summary>
     /// Lays the UI out for a window of <paramref name="width"/> x <paramref name="height"/> pixels and lists the
@@ -172,7 +156,7 @@ public sealed class UiSystem : IEngineSystem
         var window = input.WindowSize;
         SetScreen((int)window.X, (int)window.Y);
         Build();
-        DeliverPendingClicks();
+        Automation.DeliverPendingClicks();
         var hit = input.CursorLocked ? null : HitTest(input.MousePosition);
         WasUiPointerOver = hit is not null;
         PointerOverObject = hit;
@@ -238,10 +222,46 @@ public sealed class UiSystem : IEngineSystem
 
     private static bool Before(Canvas a, Canvas b) => a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.Sequence < b.Sequence);
 
+    /// <summary>Lays the canvases out again for the last window size (the lists are reused, nothing is allocated).</summary>
+    internal void Layout() => Build();
+
+    /// <summary>
+    /// What catches the pointer over the centre of <paramref name="widget"/>'s rectangle, drawn over it and not
+    /// part of it, as of the last layout; null when the widget is uncovered or was not laid out.
+    /// </summary>
+    internal GameObject? CoverOf(Selectable widget)
+    {
+        for (int i = 0; i < selectables.Count; i++)
+        {
+            if (selectables[i] == widget)
+            {
+                return CoverAt(selectableRects[i].Center, selectableEnds[i]);
+            }
+        }
+        return null;
+    }
+
+    private GameObject? CoverAt(Vector2 point, int drawnAfter)
+    {
+        for (int i = nodes.Count - 1; i >= drawnAfter; i--)
+        {
+            var node = nodes[i];
+            var graphic = node.Graphic;
+            if (graphic.RaycastTarget && node.Blocks && node.Alpha > 0f && !graphic.HiddenByToggle && graphic.IsLive
+                && node.Pixels.Contains(point))
+            {
+                return graphic.GameObject;
+            }
+        }
+        return null;
+    }
+
     private void Build()
     {
         nodes.Clear();
         selectables.Clear();
+        selectableRects.Clear();
+        selectableEnds.Clear();
         shortcuts.Clear();
         SortCanvases();
         for (int ci = 0; ci < sorted.Count; ci++)
@@ -286,6 +306,7 @@ public sealed class UiSystem : IEngineSystem
         }
         var pixels = map.Apply(local);
         var pixelScale = map.PixelScale;
+        int firstSelectable = selectables.Count;
         for (int i = 0; i < components.Count; i++)
         {
             var component = components[i];
@@ -299,11 +320,13 @@ public sealed class UiSystem : IEngineSystem
             }
             else if (component is Selectable selectable)
             {
-                selectables.Add(selectable);
                 if (selectable is Button { Shortcut: not Key.None } button && group.Alpha > 0f && group.Blocks)
                 {
-                    shortcuts.Add(new Shortcut(button, canvasIndex));
+                    shortcuts.Add(new Shortcut(button, canvasIndex, selectables.Count));
                 }
+                selectables.Add(selectable);
+                selectableRects.Add(pixels);
+                selectableEnds.Add(0);
             }
         }
         var transform = go.Transform;
@@ -314,6 +337,12 @@ public sealed class UiSystem : IEngineSystem
             {
                 Visit(child, local, map, group, canvasIndex, isRoot: false);
             }
+        }
+        // What is laid out from here on is drawn over this object's widgets: it can cover them.
+        int lastSelectable = firstSelectable;
+        while (lastSelectable < selectables.Count && selectables[lastSelectable].GameObject == go)
+        {
+            selectableEnds[lastSelectable++] = nodes.Count;
         }
     }
 
@@ -441,7 +470,7 @@ public sealed class UiSystem : IEngineSystem
 
     private void Send(GameObject target, PointerEvent kind) => PointerDispatch.Send(runtime, target, kind, eventData);
 
-    // ---- keys, scripted clicks, states ----
+    // ---- keys, states ----
 
     private void HandleShortcuts()
     {
@@ -450,13 +479,21 @@ public sealed class UiSystem : IEngineSystem
         {
             return;
         }
-        int top = shortcuts[^1].CanvasIndex;
+        int top = -1;
+        for (int i = shortcuts.Count - 1; i >= 0 && top < 0; i--)
+        {
+            if (!IsCovered(shortcuts[i]))
+            {
+                top = shortcuts[i].CanvasIndex;
+            }
+        }
         firedKeys.Clear();
-        for (int i = shortcuts.Count - 1; i >= 0 && shortcuts[i].CanvasIndex == top; i--)
+        for (int i = shortcuts.Count - 1; i >= 0 && shortcuts[i].CanvasIndex >= top; i--)
         {
             var button = shortcuts[i].Button;
             var key = button.Shortcut;
-            if (input.GetKeyDown(key) && !firedKeys.Contains(key) && button.IsLive && button.IsInteractable())
+            if (shortcuts[i].CanvasIndex == top && input.GetKeyDown(key) && !firedKeys.Contains(key) && button.IsLive
+                && button.IsInteractable() && !IsCovered(shortcuts[i]))
             {
                 firedKeys.Add(key);
                 button.Click();
@@ -464,38 +501,8 @@ public sealed class UiSystem : IEngineSystem
         }
     }
 
-    private void DeliverPendingClicks()
-    {
-        for (int i = 0; i < pendingClicks.Count; i++)
-        {
-            var target = pendingClicks[i];
-            string? reason = target.IsLive ? Explain(target, target.GetComponentInParent<Canvas>()) : "it was destroyed";
-            if (reason is null)
-            {
-                ClickNow(target);
-            }
-            else
-            {
-                runtime.Log.Error($"A scripted click on '{(target.IsLive ? target.Name : "?")}' was dropped before the frame ran: {reason}.");
-            }
-        }
-        pendingClicks.Clear();
-    }
-
-    private static void ClickNow(Selectable target)
-    {
-        switch (target)
-        {
-            case Button button:
-                button.Click();
-                break;
-            case Toggle toggle:
-                toggle.Click();
-                break;
-            default:
-                break;
-        }
-    }
+    private bool IsCovered(Shortcut shortcut) =>
+        CoverAt(selectableRects[shortcut.Selectable].Center, selectableEnds[shortcut.Selectable]) is not null;
 
     private void UpdateStates(GameObject? hit)
     {
@@ -526,134 +533,10 @@ public sealed class UiSystem : IEngineSystem
         }
     }
 
-    // ---- finding by name ----
-
-    /// <summary>Searches a canvas's subtree topmost first (last child first, children before their parent).</summary>
-    private bool FindClickable(Canvas canvas, GameObject go, string name, ref string? firstReason, [NotNullWhen(true)] out Selectable? found)
-    {
-        var transform = go.Transform;
-        for (int i = transform.ChildCount - 1; i >= 0; i--)
-        {
-            var child = transform.GetChild(i).GameObject;
-            if (child.IsLive && child.GetComponent<Canvas>() is null && FindClickable(canvas, child, name, ref firstReason, out found))
-            {
-                return true;
-            }
-        }
-        found = null;
-        if (!string.Equals(go.Name, name, StringComparison.Ordinal))
-        {
-            return false;
-        }
-        Selectable? clickable = go.GetComponent<Button>() ?? (Selectable?)go.GetComponent<Toggle>();
-        string? reason;
-        if (clickable is null)
-        {
-            reason = go.GetComponent<Slider>() is not null
-                ? $"'{name}' is a slider; only buttons and toggles can be clicked"
-                : $"'{name}' has no button or toggle";
-        }
-        else
-        {
-            reason = Explain(clickable, canvas);
-        }
-        if (reason is null)
-        {
-            found = clickable!;
-            return true;
-        }
-        firstReason ??= reason;
-        return false;
-    }
-
-    /// <summary>Why a widget cannot be clicked now, or null when it can.</summary>
-    private static string? Explain(Selectable widget, Canvas? canvas)
-    {
-        string name = widget.Name;
-        string kind = widget is Toggle ? "toggle" : "button";
-        if (canvas is null || !canvas.IsLive)
-        {
-            return $"'{name}' is not under a canvas";
-        }
-        if (!canvas.GameObject.ActiveInHierarchy)
-        {
-            return $"'{name}' is on canvas '{canvas.Name}', which is inactive";
-        }
-        if (!canvas.Enabled)
-        {
-            return $"'{name}' is on canvas '{canvas.Name}', which is disabled";
-        }
-        if (!widget.GameObject.ActiveInHierarchy)
-        {
-            return $"'{name}' is inactive (object '{TopmostInactive(widget.GameObject).Name}' is switched off)";
-        }
-        if (!widget.Enabled)
-        {
-            return $"the {kind} on '{name}' is disabled";
-        }
-        for (var t = widget.Transform; t is not null; t = t.Parent)
-        {
-            var group = t.GameObject.GetComponent<CanvasGroup>();
-            if (group is { Enabled: true } && group.Alpha <= 0f)
-            {
-                return $"'{name}' is hidden (the canvas group on '{t.GameObject.Name}' has alpha 0)";
-            }
-            if (group is { Enabled: true, BlocksRaycasts: false })
-            {
-                return $"'{name}' takes no pointer (the canvas group on '{t.GameObject.Name}' blocks no raycasts)";
-            }
-            if (group is { Enabled: true, IgnoreParentGroups: true })
-            {
-                break;
-            }
-        }
-        if (!widget.Interactable)
-        {
-            return $"{kind} '{name}' is not interactable";
-        }
-        if (!Selectable.GroupsAllowInteraction(widget.GameObject))
-        {
-            return $"{kind} '{name}' is not interactable (a canvas group above it switches interaction off)";
-        }
-        return null;
-    }
-
-    private static GameObject TopmostInactive(GameObject go)
-    {
-        var result = go;
-        for (var t = go.Transform; t is not null; t = t.Parent)
-        {
-            if (!t.GameObject.ActiveSelf)
-            {
-                result = t.GameObject;
-            }
-        }
-        return result;
-    }
-
-    private string NoSuchObject(string name)
-    {
-        bool exists = false;
-        runtime.Visit(go => exists = go.Name == name, includeInactive: true);
-        var message = new StringBuilder(exists ? $"'{name}' is not on any canvas" : $"there is no UI object named '{name}'");
-        Build();
-        int listed = 0;
-        for (int i = 0; i < selectables.Count && listed < 12; i++)
-        {
-            var s = selectables[i];
-            if (s is Button or Toggle && Explain(s, s.GetComponentInParent<Canvas>()) is null)
-            {
-                message.Append(listed == 0 ? "; clickable now: " : ", ").Append(s.Name);
-                listed++;
-            }
-        }
-        return message.ToString();
-    }
-
     /// <summary>One drawn graphic of the current layout.</summary>
     private readonly record struct UiNode(Graphic Graphic, LayoutRect Pixels, Vector2 PixelScale, float Alpha, bool Blocks);
 
-    private readonly record struct Shortcut(Button Button, int CanvasIndex);
+    private readonly record struct Shortcut(Button Button, int CanvasIndex, int Selectable);
 
     /// <summary>What one pointer button is doing: the objects its press went to.</summary>
     private struct PressState

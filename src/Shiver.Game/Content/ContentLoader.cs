@@ -1,13 +1,13 @@
 using System.Numerics;
-using System.Reflection;
 using System.Text.Json;
 using Shiver.Engine.Mathematics;
 
 namespace Shiver.Game;
 
 /// <summary>
-/// Reads the mission content files (one per mode, "Content/Missions/&lt;Environment&gt;.json", built into the game)
-/// and checks everything play relies on: the fields and their ranges, colours, positions inside the map, a task
+/// Reads the game's data files built into it (<see cref="LoadEmbedded"/>): the mission files, one per mode
+/// ("Content/Missions/&lt;Environment&gt;.json"), with the characters, the store, the ad units and the web addresses.
+/// Of the missions it checks everything play relies on: the fields and their ranges, colours, positions inside the map, a task
 /// sequence whose every task but the last moves on exactly once and whose last task ends the level, no
 /// danger where the player stands when a task starts, and countdowns long enough for the route. The first
 /// problem found is thrown as one <see cref="ContentException"/> naming the file, the entry and the field.
@@ -41,38 +41,37 @@ public static class ContentLoader
     /// <summary>The file of a mode, relative to the game ("Content/Missions/City.json").</summary>
     public static string FileOf(EnvironmentType environment) => $"{Folder}/{environment}.json";
 
-    /// <summary>Reads and checks the four mission files built into the game.</summary>
+    private static readonly Lazy<GameContent> EmbeddedContent = new(LoadEmbedded);
+
+    /// <summary>
+    /// The content built into the game, read and checked on first use and then shared for the rest of the process
+    /// (it never changes, and the art drawn from it is drawn once). This is the only cache of the game's content.
+    /// </summary>
+    /// <exception cref="ContentException">A built-in file is missing or bad.</exception>
+    public static GameContent Embedded => EmbeddedContent.Value;
+
+    /// <summary>Reads and checks every data file built into the game (no caching; see <see cref="Embedded"/>).</summary>
     public static GameContent LoadEmbedded()
     {
-        var assembly = typeof(ContentLoader).Assembly;
         var modes = new List<ModeContent>();
         foreach (var environment in Enum.GetValues<EnvironmentType>())
         {
             string file = FileOf(environment);
-            modes.Add(ParseMode(file, ReadResource(assembly, file), environment));
+            modes.Add(ParseMode(file, EmbeddedJson.Read(file), environment));
         }
-        return new GameContent(modes);
+        return new GameContent(
+            modes,
+            StoreContentLoader.ParseCharacters(StoreContentLoader.CharactersFile, EmbeddedJson.Read(StoreContentLoader.CharactersFile)),
+            StoreContentLoader.ParseItems(StoreContentLoader.ItemsFile, EmbeddedJson.Read(StoreContentLoader.ItemsFile)),
+            AdUnits.Parse(AdUnits.File, EmbeddedJson.Read(AdUnits.File)),
+            AppLinks.Parse(AppLinks.File, EmbeddedJson.Read(AppLinks.File)));
     }
 
     /// <summary>Reads and checks the text of one mission file; <paramref name="file"/> names it in errors.</summary>
     public static ModeContent ParseMode(string file, string json, EnvironmentType expected)
     {
-        ArgumentNullException.ThrowIfNull(file);
-        ArgumentNullException.ThrowIfNull(json);
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-        }
-        catch (JsonException e)
-        {
-            long line = (e.LineNumber ?? 0) + 1, column = (e.BytePositionInLine ?? 0) + 1;
-            throw new ContentException(file, $"line {line}, column {column}", "", "is not valid JSON: " + FirstSentence(e.Message), e);
-        }
-        using (document)
-        {
-            return ReadMode(new ContentReader(file, "", document.RootElement), expected);
-        }
+        using var document = EmbeddedJson.Parse(file, json);
+        return ReadMode(new ContentReader(file, "", document.RootElement), expected);
     }
 
     private static ModeContent ReadMode(ContentReader mode, EnvironmentType expected)
@@ -505,19 +504,4 @@ public static class ContentLoader
     }
 
     private static string LevelEntry(int index, string title) => $"levels[{index}] (\"{title}\")";
-
-    private static string ReadResource(Assembly assembly, string file)
-    {
-        string name = "Shiver.Game." + file.Replace('/', '.');
-        using var stream = assembly.GetManifestResourceStream(name)
-            ?? throw new ContentException(file, "", "", "is missing from the game's build (it must be an embedded resource of Shiver.Game)");
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
-    }
-
-    private static string FirstSentence(string message)
-    {
-        int end = message.IndexOf(". ", StringComparison.Ordinal);
-        return end > 0 ? message[..(end + 1)] : message;
-    }
 }

@@ -22,5 +22,7 @@ public static class BuildList
         runtime.Scenes.AddAlias("MainMenu", SceneNames.MainMenu);
         // A test card for the host: `--scene Sample`.
         runtime.Scenes.Add(SampleScene.Name, SampleScene.Build);
+        // The vehicle kit's yard, for driving it by hand: `--scene VehicleTest`.
+        runtime.Scenes.Add(VehicleTestScene.Name, VehicleTestScene.Build);
     }
 }

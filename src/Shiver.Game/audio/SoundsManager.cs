@@ -83,7 +83,7 @@ public sealed class SoundsManager : GameBehaviour
     /// <summary>A play request starts the music only while "Music" is 1; with "Music" at 0 the music always ends paused.</summary>
     public void OnMusicSource(bool IsPlay)
     {
-        int music = Prefs.GetInt("Music");
+        int music = Prefs.GetInt(StoredKeys.Music);
         if (music == 1 && IsPlay)
         {
             PlayMusic();
@@ -100,7 +100,7 @@ public sealed class SoundsManager : GameBehaviour
 
     public void MusicBehaviour()
     {
-        switch (Prefs.GetInt("Music"))
+        switch (Prefs.GetInt(StoredKeys.Music))
         {
             case 1:
                 PlayMusic();
@@ -117,7 +117,7 @@ public sealed class SoundsManager : GameBehaviour
 
     public void SoundBehaviour()
     {
-        switch (Prefs.GetInt("Sound"))
+        switch (Prefs.GetInt(StoredKeys.Sound))
         {
             case 1:
                 AudioSystem.For(Runtime).ListenerVolume = 1f;
@@ -134,7 +134,7 @@ public sealed class SoundsManager : GameBehaviour
 
     public void VibrationBehaviour()
     {
-        switch (Prefs.GetInt("Vibration"))
+        switch (Prefs.GetInt(StoredKeys.Vibration))
         {
             case 1:
                 VibrationToggle?.SetIsOnWithoutNotify(true);
@@ -149,7 +149,7 @@ public sealed class SoundsManager : GameBehaviour
 
     public void PlayVibration()
     {
-        if (Prefs.GetInt("Vibration") == 1)
+        if (Prefs.GetInt(StoredKeys.Vibration) == 1)
         {
             Device.Vibrate();
         }
@@ -167,12 +167,12 @@ public sealed class SoundsManager : GameBehaviour
         }
         if (MusicToggle.IsOn)
         {
-            Prefs.SetInt("Music", 1);
+            Prefs.SetInt(StoredKeys.Music, 1);
             PlayMusic();
         }
         else
         {
-            Prefs.SetInt("Music", 0);
+            Prefs.SetInt(StoredKeys.Music, 0);
             MusicSource?.Pause();
         }
     }
@@ -185,7 +185,7 @@ public sealed class SoundsManager : GameBehaviour
         }
         bool on = SoundToggle.IsOn;
         AudioSystem.For(Runtime).ListenerVolume = on ? 1f : 0f;
-        Prefs.SetInt("Sound", on ? 1 : 0);
+        Prefs.SetInt(StoredKeys.Sound, on ? 1 : 0);
     }
 
     public void VibrationController()
@@ -198,11 +198,11 @@ public sealed class SoundsManager : GameBehaviour
         {
             // Felt at once, as feedback that vibration is now on.
             Device.Vibrate();
-            Prefs.SetInt("Vibration", 1);
+            Prefs.SetInt(StoredKeys.Vibration, 1);
         }
         else
         {
-            Prefs.SetInt("Vibration", 0);
+            Prefs.SetInt(StoredKeys.Vibration, 0);
         }
     }
 
@@ -212,17 +212,17 @@ public sealed class SoundsManager : GameBehaviour
         Audio_Mixer?.SetFloat("BG_Sound", SoundsLevel);
         if (SoundsSlider is not null)
         {
-            Prefs.SetFloat("G_Sound", SoundsSlider.Value);
+            Prefs.SetFloat(StoredKeys.G_Sound, SoundsSlider.Value);
         }
     }
 
     /// <summary>The slider's value goes to the mixer unchanged, so the slider's range is in decibels.</summary>
     public void SetMusicLevel(float MusicLevel)
     {
-        Audio_Mixer?.SetFloat("Music", MusicLevel);
+        Audio_Mixer?.SetFloat(StoredKeys.Music, MusicLevel);
         if (MusicSlider is not null)
         {
-            Prefs.SetFloat("G_Music", MusicSlider.Value);
+            Prefs.SetFloat(StoredKeys.G_Music, MusicSlider.Value);
         }
     }
 
@@ -269,12 +269,12 @@ public sealed class SoundsManager : GameBehaviour
         }
         ReportMissingReferences();
         FlagMusicSource();
-        if (Prefs.GetInt("FirstTime") == 0)
+        if (Prefs.GetInt(StoredKeys.FirstTime) == 0)
         {
-            Prefs.SetInt("Music", 1);
-            Prefs.SetInt("Sound", 1);
-            Prefs.SetInt("Vibration", 1);
-            Prefs.SetInt("FirstTime", 1);
+            Prefs.SetInt(StoredKeys.Music, 1);
+            Prefs.SetInt(StoredKeys.Sound, 1);
+            Prefs.SetInt(StoredKeys.Vibration, 1);
+            Prefs.SetInt(StoredKeys.FirstTime, 1);
         }
         MusicBehaviour();
         SoundBehaviour();

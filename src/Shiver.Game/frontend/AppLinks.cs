@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Shiver.Game;
 
 /// <summary>
@@ -18,17 +16,12 @@ public sealed class AppLinks
 
     private const int MaximumLength = 500;
 
-    private static readonly Lazy<AppLinks> embedded = new(LoadEmbedded);
-
     private AppLinks(string privacyPolicyUrl, string consentPolicyUrl, string storePageUrl)
     {
         PrivacyPolicyUrl = privacyPolicyUrl;
         ConsentPolicyUrl = consentPolicyUrl;
         StorePageUrl = storePageUrl;
     }
-
-    /// <summary>The addresses built into the game, read once.</summary>
-    public static AppLinks Embedded => embedded.Value;
 
     /// <summary>The privacy-policy page the main menu's privacy panel opens.</summary>
     public string PrivacyPolicyUrl { get; }
@@ -46,39 +39,17 @@ public sealed class AppLinks
     /// <summary>Reads and checks the text of an app file; <paramref name="file"/> names it in errors.</summary>
     public static AppLinks Parse(string file, string json)
     {
-        ArgumentNullException.ThrowIfNull(file);
-        ArgumentNullException.ThrowIfNull(json);
-        JsonDocument document;
-        try
+        using var document = EmbeddedJson.Parse(file, json);
+        var app = new ContentReader(file, "", document.RootElement);
+        string privacy = WebAddress(app, "privacyPolicyUrl");
+        string consent = WebAddress(app, "consentPolicyUrl");
+        string store = WebAddress(app, "storePageUrl");
+        if (!store.Contains(PackagePlaceholder, StringComparison.Ordinal))
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            throw app.Fail("storePageUrl", $"has no \"{PackagePlaceholder}\" where the package identifier goes");
         }
-        catch (JsonException e)
-        {
-            throw new ContentException(file, "", "", "is not valid JSON: " + e.Message, e);
-        }
-        using (document)
-        {
-            var app = new ContentReader(file, "", document.RootElement);
-            string privacy = WebAddress(app, "privacyPolicyUrl");
-            string consent = WebAddress(app, "consentPolicyUrl");
-            string store = WebAddress(app, "storePageUrl");
-            if (!store.Contains(PackagePlaceholder, StringComparison.Ordinal))
-            {
-                throw app.Fail("storePageUrl", $"has no \"{PackagePlaceholder}\" where the package identifier goes");
-            }
-            app.RejectUnknownFields();
-            return new AppLinks(privacy, consent, store);
-        }
-    }
-
-    private static AppLinks LoadEmbedded()
-    {
-        string name = "Shiver.Game." + File.Replace('/', '.');
-        using var stream = typeof(AppLinks).Assembly.GetManifestResourceStream(name)
-            ?? throw new ContentException(File, "", "", "is missing from the game's build (it must be an embedded resource of Shiver.Game)");
-        using var reader = new StreamReader(stream);
-        return Parse(File, reader.ReadToEnd());
+        app.RejectUnknownFields();
+        return new AppLinks(privacy, consent, store);
     }
 
     private static string WebAddress(ContentReader app, string field)

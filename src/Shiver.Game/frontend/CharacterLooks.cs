@@ -1,20 +1,25 @@
+using System.Runtime.CompilerServices;
 using Shiver.Engine.Rendering;
 
 namespace Shiver.Game;
 
 /// <summary>
-/// The generated textures of the built-in characters and the records the character selection and the mission's
-/// dressing use. Each character's textures are drawn once per process on first use and shared afterwards (the host
-/// uploads a texture once), so scenes built again reuse them. Safe to call from any thread.
+/// The generated textures of the characters and the records the character selection and the mission's dressing
+/// use. The textures of one content's characters are drawn on first use and shared afterwards (the host uploads a
+/// texture once), so scenes built again reuse them. Safe to call from any thread.
 /// </summary>
 public static class CharacterLooks
 {
     private const int TextureSize = 64;
 
-    private static readonly Lazy<CharacterSkin[]> BuiltIn = new(() => Draw(StoreContentLoader.Characters.Characters));
+    private static readonly ConditionalWeakTable<CharacterCatalog, CharacterSkin[]> Drawn = [];
 
-    /// <summary>The textures of the built-in characters, in browsing order.</summary>
-    public static IReadOnlyList<CharacterSkin> Skins => BuiltIn.Value;
+    /// <summary>The textures of the characters of <paramref name="catalog"/>, in browsing order, drawn once per catalog.</summary>
+    public static IReadOnlyList<CharacterSkin> SkinsOf(CharacterCatalog catalog)
+    {
+        ArgumentNullException.ThrowIfNull(catalog);
+        return Drawn.GetValue(catalog, static c => Draw(c.Characters));
+    }
 
     /// <summary>Draws the three textures of each character.</summary>
     public static CharacterSkin[] Draw(IReadOnlyList<CharacterEntry> characters)

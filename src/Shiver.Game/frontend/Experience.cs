@@ -13,25 +13,31 @@ public sealed class Experience : GameBehaviour
     public static bool IsOnce;
     public GameObject? panel;
 
-    /// <summary>The addresses; <see cref="LearnHow"/> opens the consent notice's privacy-policy page.</summary>
-    public AppLinks Links = AppLinks.Embedded;
+    /// <summary>The addresses, from the installed content (set by the builder); <see cref="LearnHow"/> opens the consent notice's privacy-policy page.</summary>
+    public AppLinks? Links;
 
     public void experience()
     {
-        if (IsOnce || Prefs.GetInt("Consent") != 0)
+        if (IsOnce || Prefs.GetInt(StoredKeys.Consent) != 0)
         {
             return;
         }
         SetActive(panel, true);
         IsOnce = true;
-        Prefs.SetInt("Consent", 1);
+        Prefs.SetInt(StoredKeys.Consent, 1);
     }
 
     public void I_Agree() => SetActive(panel, false);
 
     public void Not_Agree() => SetActive(panel, false);
 
-    public void LearnHow() => Device.OpenUrl(Links.ConsentPolicyUrl);
+    public void LearnHow()
+    {
+        if (Links is not null)
+        {
+            Device.OpenUrl(Links.ConsentPolicyUrl);
+        }
+    }
 
     protected override void OnFirstFrame() => experience();
 }

@@ -28,8 +28,8 @@ public sealed class MainMenuController : GameBehaviour
     public bool isback;
     public bool Isprivacy;
 
-    /// <summary>The addresses opened by the privacy panel and the rate button.</summary>
-    public AppLinks Links = AppLinks.Embedded;
+    /// <summary>The addresses opened by the privacy panel and the rate button, from the installed content (set by the builder).</summary>
+    public AppLinks? Links;
 
     public void buttonClick()
     {
@@ -49,7 +49,7 @@ public sealed class MainMenuController : GameBehaviour
 
     public void OnPrivacyPanel()
     {
-        switch (Prefs.GetInt("Privacy"))
+        switch (Prefs.GetInt(StoredKeys.Privacy))
         {
             case 0:
                 SetActive(PrivacyPanel, true);
@@ -77,7 +77,7 @@ public sealed class MainMenuController : GameBehaviour
     {
         buttonClick();
         Device.Quit();
-        AnalyticsReporter.EventReport(analyticsScenes.MainMenu, analyticsGameEvents.QuitedGame);
+        AnalyticsReporter.EventReport(Runtime, analyticsScenes.MainMenu, analyticsGameEvents.QuitedGame);
     }
 
     public void ExitNo()
@@ -98,7 +98,7 @@ public sealed class MainMenuController : GameBehaviour
 
     public void PolicyAccept()
     {
-        Prefs.SetInt("Privacy", 1);
+        Prefs.SetInt(StoredKeys.Privacy, 1);
         SetActive(PrivacyPanel, false);
         Isprivacy = false;
         buttonClick();
@@ -108,8 +108,11 @@ public sealed class MainMenuController : GameBehaviour
     public void OpenPrivacyUrl()
     {
         buttonClick();
-        Device.OpenUrl(Links.PrivacyPolicyUrl);
-        Prefs.SetInt("Privacy", 1);
+        if (Links is not null)
+        {
+            Device.OpenUrl(Links.PrivacyPolicyUrl);
+        }
+        Prefs.SetInt(StoredKeys.Privacy, 1);
         SetActive(PrivacyPanel, false);
         OnMainMenu(true);
         Isprivacy = false;
@@ -150,7 +153,10 @@ public sealed class MainMenuController : GameBehaviour
     public void RateUs()
     {
         buttonClick();
-        Device.OpenUrl(Links.StorePage(Device.PackageIdentifier));
+        if (Links is not null)
+        {
+            Device.OpenUrl(Links.StorePage(Device.PackageIdentifier));
+        }
     }
 
     /// <summary>The item store is reached by name, like the mission, not as a neighbour in the build order.</summary>
@@ -171,7 +177,7 @@ public sealed class MainMenuController : GameBehaviour
         {
             SoundsManager.instance!.Play_Sound(SoundsLocation.PlayBtnSoun);
         }
-        AnalyticsReporter.EventReport(analyticsScenes.MainMenu, analyticsGameEvents.PlayButtonClicked);
+        AnalyticsReporter.EventReport(Runtime, analyticsScenes.MainMenu, analyticsGameEvents.PlayButtonClicked);
         Scenes.LoadScene(Scenes.ActiveScene.BuildIndex + 1);
     }
 
@@ -193,12 +199,12 @@ public sealed class MainMenuController : GameBehaviour
             return;
         }
         OnMainMenu(true);
-        if (Prefs.GetInt("FirstTime") == 0)
+        if (Prefs.GetInt(StoredKeys.FirstTime) == 0)
         {
-            Prefs.SetInt("Music", 1);
-            Prefs.SetInt("Sound", 1);
-            Prefs.SetInt("Vibration", 1);
-            Prefs.SetInt("FirstTime", 1);
+            Prefs.SetInt(StoredKeys.Music, 1);
+            Prefs.SetInt(StoredKeys.Sound, 1);
+            Prefs.SetInt(StoredKeys.Vibration, 1);
+            Prefs.SetInt(StoredKeys.FirstTime, 1);
         }
         OnPrivacyPanel();
         Device.SleepTimeout = IDevice.NeverSleep;
@@ -206,6 +212,6 @@ public sealed class MainMenuController : GameBehaviour
         {
             SoundsManager.instance!.Play_Sound(SoundsLocation.MainMenu);
         }
-        AnalyticsReporter.EventReport(analyticsScenes.MainMenu, analyticsGameEvents.NewUserAtMainMenu);
+        AnalyticsReporter.EventReport(Runtime, analyticsScenes.MainMenu, analyticsGameEvents.NewUserAtMainMenu);
     }
 }

@@ -32,7 +32,7 @@ public sealed class ModeSelection : GameBehaviour
 
     public void SelectMode(int SelectNum)
     {
-        Prefs.SetInt("SceneNumber", SelectNum);
+        Prefs.SetInt(StoredKeys.SceneNumber, SelectNum);
         for (int i = 0; i < ModeBtns.Length; i++)
         {
             SetActive(Marker(ModeBtns[i]), false);

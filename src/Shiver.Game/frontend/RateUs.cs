@@ -23,13 +23,13 @@ public sealed class RateUs : GameBehaviour
     public GameObject? RateUsPopup;
     public static RateUs? instance;
 
-    /// <summary>The store page address.</summary>
-    public AppLinks Links = AppLinks.Embedded;
+    /// <summary>The store page address, from the installed content (set by the builder); without it the prompt opens nothing.</summary>
+    public AppLinks? Links;
 
     public void CheckForRateUs()
     {
         instance = this;
-        if (Prefs.GetInt("RateUsDone") != 0)
+        if (Prefs.GetInt(StoredKeys.RateUsDone) != 0)
         {
             return;
         }
@@ -42,8 +42,11 @@ public sealed class RateUs : GameBehaviour
 
     public void GoToStoreLink()
     {
-        Device.OpenUrl(Links.StorePage(Device.PackageIdentifier));
-        Prefs.SetInt("RateUsDone", 1);
+        if (Links is not null)
+        {
+            Device.OpenUrl(Links.StorePage(Device.PackageIdentifier));
+        }
+        Prefs.SetInt(StoredKeys.RateUsDone, 1);
         SetActive(RateUsPopup, false);
     }
 

@@ -22,6 +22,7 @@ public static class RateUsBuilder
         var root = scene.CreateRoot("RateUs");
         var rate = root.AddComponent<RateUs>();
         var runtime = scene.Runtime;
+        rate.Links = GameContent.Of(runtime).Links;
         var ui = new UiBuilder(runtime);
 
         var canvasObject = new GameObject(runtime, "RateUsCanvas", root.Transform);

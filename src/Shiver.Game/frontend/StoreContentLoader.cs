@@ -1,13 +1,10 @@
-using System.Reflection;
-using System.Text.Json;
-
 namespace Shiver.Game;
 
 /// <summary>
 /// Reads the character list ("Content/characters.json") and the item store's list ("Content/store.json"), both
 /// built into the game, and checks every field. The first problem found is thrown as one
-/// <see cref="ContentException"/> naming the file, the entry and the field. The embedded lists are read once per
-/// process and shared; safe to call from any thread.
+/// <see cref="ContentException"/> naming the file, the entry and the field. The game reads them once, with the rest
+/// of its content (<see cref="ContentLoader.Embedded"/>).
 /// </summary>
 public static class StoreContentLoader
 {
@@ -28,19 +25,10 @@ public static class StoreContentLoader
 
     private const int NameLength = 24;
 
-    private static readonly Lazy<CharacterCatalog> EmbeddedCharacters = new(() => ParseCharacters(CharactersFile, ReadResource(CharactersFile)));
-    private static readonly Lazy<IReadOnlyList<StoreItemEntry>> EmbeddedItems = new(() => ParseItems(ItemsFile, ReadResource(ItemsFile)));
-
-    /// <summary>The characters built into the game.</summary>
-    public static CharacterCatalog Characters => EmbeddedCharacters.Value;
-
-    /// <summary>The store items built into the game.</summary>
-    public static IReadOnlyList<StoreItemEntry> Items => EmbeddedItems.Value;
-
     /// <summary>Reads and checks the text of a character file; <paramref name="file"/> names it in errors. The first character must be free.</summary>
     public static CharacterCatalog ParseCharacters(string file, string json)
     {
-        using var document = Parse(file, json);
+        using var document = EmbeddedJson.Parse(file, json);
         var root = new ContentReader(file, "", document.RootElement);
         int reward = root.OptionalInteger("rewardedCoins", 1, MaximumPrice, 100);
         var list = new List<CharacterEntry>();
@@ -70,7 +58,7 @@ public static class StoreContentLoader
     /// <summary>Reads and checks the text of a store file; <paramref name="file"/> names it in errors. The first item must be free.</summary>
     public static IReadOnlyList<StoreItemEntry> ParseItems(string file, string json)
     {
-        using var document = Parse(file, json);
+        using var document = EmbeddedJson.Parse(file, json);
         var root = new ContentReader(file, "", document.RootElement);
         var list = new List<StoreItemEntry>();
         var elements = root.Array("items", MinimumEntries, MaximumEntries, "items");
@@ -103,30 +91,5 @@ public static class StoreContentLoader
             throw entry.Fail("price", $"is {price}; the first entry is always owned, so it must be 0");
         }
         return price;
-    }
-
-    private static JsonDocument Parse(string file, string json)
-    {
-        ArgumentNullException.ThrowIfNull(file);
-        ArgumentNullException.ThrowIfNull(json);
-        try
-        {
-            return JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-        }
-        catch (JsonException e)
-        {
-            long line = (e.LineNumber ?? 0) + 1, column = (e.BytePositionInLine ?? 0) + 1;
-            throw new ContentException(file, $"line {line}, column {column}", "", "is not valid JSON", e);
-        }
-    }
-
-    private static string ReadResource(string file)
-    {
-        Assembly assembly = typeof(StoreContentLoader).Assembly;
-        string name = "Shiver.Game." + file.Replace('/', '.');
-        using var stream = assembly.GetManifestResourceStream(name)
-            ?? throw new ContentException(file, "", "", "is missing from the game's build (it must be an embedded resource of Shiver.Game)");
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
     }
 }

@@ -51,8 +51,9 @@ public sealed class UpgradePlayerStat : GameBehaviour
         dressing.HelmatMaterial = new Material(ShaderKind.Standard, "Player Helmet");
         dressing.BikeMaterial = new Material(ShaderKind.Standard, "Player Outfit");
         dressing.ItemMaterial = new Material(ShaderKind.Standard, "Held Item");
-        dressing.playerSkins = [.. CharacterLooks.Skins];
-        dressing.storeItems = [.. StoreContentLoader.Items];
+        var content = GameContent.Of(runtime);
+        dressing.playerSkins = [.. CharacterLooks.SkinsOf(content.Characters)];
+        dressing.storeItems = [.. content.StoreItems];
 
         var arms = new GameObject(runtime, "Player Arms", eye);
         Arm(runtime, arms.Transform, "Left Arm", -1f, dressing);
@@ -71,7 +72,7 @@ public sealed class UpgradePlayerStat : GameBehaviour
 
     protected override void OnFirstFrame()
     {
-        UpgradeValue = Checked(Prefs.GetInt("EquipedItem"), playerSkins.Length, "EquipedItem");
+        UpgradeValue = Checked(Prefs.GetInt(StoredKeys.EquipedItem), playerSkins.Length, "EquipedItem");
         if (UpgradeValue < playerSkins.Length)
         {
             var skin = playerSkins[UpgradeValue];
@@ -79,7 +80,7 @@ public sealed class UpgradePlayerStat : GameBehaviour
             Apply(BikeMaterial, skin.BikeTexture);
             Apply(HelmatMaterial, skin.HelmatTexture);
         }
-        EquippedItem = Checked(Prefs.GetInt("EquipeItem"), storeItems.Length, "EquipeItem");
+        EquippedItem = Checked(Prefs.GetInt(StoredKeys.EquipeItem), storeItems.Length, "EquipeItem");
         if (EquippedItem < storeItems.Length)
         {
             var held = storeItems[EquippedItem];

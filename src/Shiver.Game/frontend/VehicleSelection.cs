@@ -71,7 +71,7 @@ public sealed class VehicleSelection : GameBehaviour
         arrayIndex = Math.Clamp(arrayIndex, 0, Math.Max(0, Items - 1));
         ShowCash(withSign: false);
         Time.TimeScale = 1f;
-        Prefs.SetInt("BuyItem_0", 1);
+        Prefs.SetInt(StoredKeys.BuyItem(0), 1);
         SetActive(Play?.GameObject, false);
         if (Owned(arrayIndex))
         {
@@ -149,7 +149,7 @@ public sealed class VehicleSelection : GameBehaviour
 
     public void Buy()
     {
-        int cash = Prefs.GetInt("Cash");
+        int cash = Prefs.GetInt(StoredKeys.Cash);
         int price = CurrentPrice;
         if (cash >= price)
         {
@@ -167,10 +167,10 @@ public sealed class VehicleSelection : GameBehaviour
     {
         int price = CurrentPrice;
         SetText(PriceText, price);
-        Prefs.SetInt("Cash", Prefs.GetInt("Cash") - price);
+        Prefs.SetInt(StoredKeys.Cash, Prefs.GetInt(StoredKeys.Cash) - price);
         ShowCash(withSign: true);
-        Prefs.SetInt("BuyItem_" + arrayIndex.ToString(CultureInfo.InvariantCulture), 1);
-        Prefs.SetInt(arrayIndex.ToString(CultureInfo.InvariantCulture), 1);
+        Prefs.SetInt(StoredKeys.BuyItem(arrayIndex), 1);
+        Prefs.SetInt(StoredKeys.CharacterBought(arrayIndex), 1);
         SetActive(buyButton, false);
         SetActive(selectButton, true);
         SetActive(ConfirmBuy, false);
@@ -196,8 +196,8 @@ public sealed class VehicleSelection : GameBehaviour
     {
         if (Owned(arrayIndex))
         {
-            Prefs.SetInt("EquipedItem", arrayIndex);
-            Prefs.SetFloat("Speed", arrayIndex < ModelSpecs.Length ? ModelSpecs[arrayIndex].Speed : 0f);
+            Prefs.SetInt(StoredKeys.EquipedItem, arrayIndex);
+            Prefs.SetFloat(StoredKeys.Speed, arrayIndex < ModelSpecs.Length ? ModelSpecs[arrayIndex].Speed : 0f);
             Next_Scene();
             GoSound();
         }
@@ -290,7 +290,7 @@ public sealed class VehicleSelection : GameBehaviour
 
     public void AdReward()
     {
-        Prefs.SetInt("Cash", Prefs.GetInt("Cash") + RewardedCoins);
+        Prefs.SetInt(StoredKeys.Cash, Prefs.GetInt(StoredKeys.Cash) + RewardedCoins);
         ShowCash(withSign: true);
         SetActive(youAreRewarded, true);
     }
@@ -333,7 +333,7 @@ public sealed class VehicleSelection : GameBehaviour
         }
     }
 
-    private bool Owned(int index) => Prefs.GetInt("BuyItem_" + index.ToString(CultureInfo.InvariantCulture)) == 1;
+    private bool Owned(int index) => Prefs.GetInt(StoredKeys.BuyItem(index)) == 1;
 
     private void Glide(int bar, float rating, float step)
     {
@@ -348,7 +348,7 @@ public sealed class VehicleSelection : GameBehaviour
     {
         if (totalCashText is not null)
         {
-            string cash = Prefs.GetInt("Cash").ToString(CultureInfo.InvariantCulture);
+            string cash = Prefs.GetInt(StoredKeys.Cash).ToString(CultureInfo.InvariantCulture);
             totalCashText.Value = withSign ? "$ " + cash : cash;
         }
     }

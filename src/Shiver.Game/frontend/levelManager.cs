@@ -60,7 +60,7 @@ public sealed class levelManager : GameBehaviour
 
     public void OnContainerSelect()
     {
-        Mode = ContentLimits.ModeIndex(Prefs.GetInt("SceneNumber"), LevelBtnsContainer.Length);
+        Mode = ContentLimits.ModeIndex(Prefs.GetInt(StoredKeys.SceneNumber), LevelBtnsContainer.Length);
         if (LevelBtnsContainer.Length == 0)
         {
             return;
@@ -70,11 +70,10 @@ public sealed class levelManager : GameBehaviour
 
     public void LevelsUnlocking()
     {
-        string prefix = "levels_" + Mode.ToString(CultureInfo.InvariantCulture) + "_";
-        Prefs.SetInt(prefix + "0", 1);
+        Prefs.SetInt(StoredKeys.LevelUnlock(Mode, 0), 1);
         for (int i = 0; i < levelButton.Length; i++)
         {
-            string key = prefix + i.ToString(CultureInfo.InvariantCulture);
+            string key = StoredKeys.LevelUnlock(Mode, i);
             bool unlocked = Prefs.GetInt(key) == 1;
             Log.Info(unlocked ? "levels_____" + key : "levels__False___" + key);
             var button = levelButton[i];
@@ -89,7 +88,7 @@ public sealed class levelManager : GameBehaviour
 
     public void levelSetting(int levelNum)
     {
-        Prefs.SetInt("Level_Number", levelNum);
+        Prefs.SetInt(StoredKeys.Level_Number, levelNum);
         for (int i = 0; i < levelButton.Length; i++)
         {
             SetActive(Child(levelButton[i], 1), false);
@@ -116,7 +115,7 @@ public sealed class levelManager : GameBehaviour
         }
         leaving = true;
         LoadingScreen(SceneNames.GamePlay, GoTimeToLoad);
-        AnalyticsReporter.EventReport(analyticsScenes.LevelsSelection, analyticsGameEvents.LevelsSelected, "Selected Level =" + Prefs.GetInt("Level_Number").ToString(CultureInfo.InvariantCulture));
+        AnalyticsReporter.EventReport(Runtime, analyticsScenes.LevelsSelection, analyticsGameEvents.LevelsSelected, "Selected Level =" + Prefs.GetInt(StoredKeys.Level_Number).ToString(CultureInfo.InvariantCulture));
         PlaySound(SoundsLocation.PlayBtnSoun);
     }
 
@@ -144,7 +143,7 @@ public sealed class levelManager : GameBehaviour
         if (Live(AdsManager.instance))
         {
             AdsManager.instance!.showAd(adLocation.Loading);
-            AnalyticsReporter.EventReportAds(analyticsScenes.MainMenu, analyticsAdsEvents.Interstitial, "Loading From Selection To GamePlay");
+            AnalyticsReporter.EventReportAds(Runtime, analyticsScenes.MainMenu, analyticsAdsEvents.Interstitial, "Loading From Selection To GamePlay");
         }
         yield return new WaitSeconds(TimeToLoad);
         Scenes.LoadScene(SceneName);

@@ -52,9 +52,9 @@ public sealed class playerStoreManager : GameBehaviour
         Time.TimeScale = 1f;
         if (totalCashText is not null)
         {
-            totalCashText.Value = Prefs.GetInt("Cash").ToString(CultureInfo.InvariantCulture);
+            totalCashText.Value = Prefs.GetInt(StoredKeys.Cash).ToString(CultureInfo.InvariantCulture);
         }
-        Prefs.SetInt("BuyItem_0", 1);
+        Prefs.SetInt(StoredKeys.BuyItem(0), 1);
         for (int j = 0; j < ItemCount; j++)
         {
             bool shown = j == arrayIndex;
@@ -95,15 +95,15 @@ public sealed class playerStoreManager : GameBehaviour
                 break;
             case "Buy":
                 BtnSoundControl();
-                confirmation = Prefs.GetInt("Cash") >= ItemPrice;
+                confirmation = Prefs.GetInt(StoredKeys.Cash) >= ItemPrice;
                 SetActive(confirmation ? ConfirmBuy : NECMessage, true);
                 break;
             case "Equipe":
                 BtnSoundControl();
                 if (Owned(arrayIndex))
                 {
-                    Prefs.SetInt("EquipeItem", arrayIndex);
-                    Prefs.SetInt("CurrentItem", arrayIndex);
+                    Prefs.SetInt(StoredKeys.EquipeItem, arrayIndex);
+                    Prefs.SetInt(StoredKeys.CurrentItem, arrayIndex);
                 }
                 SetActive(buy_button, false);
                 SetActive(select_button, false);
@@ -132,8 +132,8 @@ public sealed class playerStoreManager : GameBehaviour
             }
             SetActive(At(ItemPricesImages, arrayIndex), false);
             Prefs.SetInt(OwnershipKey(arrayIndex), 1);
-            int cash = Prefs.GetInt("Cash") - ItemPrice;
-            Prefs.SetInt("Cash", cash);
+            int cash = Prefs.GetInt(StoredKeys.Cash) - ItemPrice;
+            Prefs.SetInt(StoredKeys.Cash, cash);
             if (totalCashText is not null)
             {
                 totalCashText.Value = "$ " + cash.ToString(CultureInfo.InvariantCulture);
@@ -156,7 +156,7 @@ public sealed class playerStoreManager : GameBehaviour
 
     public void BtnSoundControl()
     {
-        if (Prefs.GetInt("Sound") == 1)
+        if (Prefs.GetInt(StoredKeys.Sound) == 1)
         {
             BtnClickSound?.Play();
         }
@@ -207,7 +207,7 @@ public sealed class playerStoreManager : GameBehaviour
 
     private void ShowEquipState()
     {
-        bool equipped = Prefs.GetInt("EquipeItem") == arrayIndex;
+        bool equipped = Prefs.GetInt(StoredKeys.EquipeItem) == arrayIndex;
         SetActive(select_button, !equipped);
         SetActive(selected_button, equipped);
     }
@@ -245,7 +245,7 @@ public sealed class playerStoreManager : GameBehaviour
 
     private bool Owned(int index) => Prefs.GetInt(OwnershipKey(index)) == 1;
 
-    private static string OwnershipKey(int index) => "BuyItem_" + index.ToString(CultureInfo.InvariantCulture);
+    private static string OwnershipKey(int index) => StoredKeys.BuyItem(index);
 
     private static T? At<T>(T?[] list, int index) where T : class => index >= 0 && index < list.Length ? list[index] : null;
 }

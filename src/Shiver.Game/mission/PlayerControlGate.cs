@@ -17,8 +17,8 @@ namespace Shiver.Game;
 /// </summary>
 public sealed class PlayerControlGate : GameBehaviour
 {
-    public const string LookSensitivityKey = "LookSensitivity";
-    public const string InvertYKey = "InvertY";
+    public const string LookSensitivityKey = StoredKeys.LookSensitivity;
+    public const string InvertYKey = StoredKeys.InvertY;
 
     public FirstPersonController? Walker;
 

@@ -28,7 +28,7 @@ public sealed partial class gameManager
         }
         gameStatus = GameStatus.GameOver;
         StartRoutine(FailRoutine());
-        AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.LevelFailed, "Failed Level =" + LevelText);
+        AnalyticsReporter.EventReport(Runtime, analyticsScenes.GamePlay, analyticsGameEvents.LevelFailed, "Failed Level =" + LevelText);
     }
 
     private IEnumerator FailRoutine()
@@ -50,7 +50,7 @@ public sealed partial class gameManager
         {
             AdsManager.instance!.showAd(adLocation.LevelFail);
         }
-        AnalyticsReporter.EventReportAds(analyticsScenes.GamePlay, analyticsAdsEvents.Interstitial, "LevelFail Ad");
+        AnalyticsReporter.EventReportAds(Runtime, analyticsScenes.GamePlay, analyticsAdsEvents.Interstitial, "LevelFail Ad");
     }
 
     public void OnLevelComplete()
@@ -79,12 +79,12 @@ public sealed partial class gameManager
         {
             ShowDialog(2);
             IsLastLevel = true;
-            AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.FinalLevelCompleted, "Game Completed ");
+            AnalyticsReporter.EventReport(Runtime, analyticsScenes.GamePlay, analyticsGameEvents.FinalLevelCompleted, "Game Completed ");
         }
         else
         {
             ShowDialog(1);
-            AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.LevelCompleted, "Level Completed " + LevelText);
+            AnalyticsReporter.EventReport(Runtime, analyticsScenes.GamePlay, analyticsGameEvents.LevelCompleted, "Level Completed " + LevelText);
             AdvanceLevel();
         }
         isLevelCompButRetry = true;
@@ -95,7 +95,7 @@ public sealed partial class gameManager
         {
             AdsManager.instance!.showAd(adLocation.LevelComplete);
         }
-        AnalyticsReporter.EventReportAds(analyticsScenes.GamePlay, analyticsAdsEvents.Interstitial, "LevelCompleted Ad");
+        AnalyticsReporter.EventReportAds(Runtime, analyticsScenes.GamePlay, analyticsAdsEvents.Interstitial, "LevelCompleted Ad");
     }
 
     /// <summary>Opens the next level of the mode and raises the stored level, when there is a next record.</summary>
@@ -107,11 +107,11 @@ public sealed partial class gameManager
         }
         LevelNumber += 1;
         Prefs.SetInt(UnlockKey(LevelNumber), 1);
-        Prefs.SetInt("Level_Number", Prefs.GetInt("Level_Number") + 1);
+        Prefs.SetInt(StoredKeys.Level_Number, Prefs.GetInt(StoredKeys.Level_Number) + 1);
     }
 
     private string UnlockKey(int levelIndex) =>
-        "levels_" + Prefs.GetInt("SceneNumber").ToString(CultureInfo.InvariantCulture) + "_" + levelIndex.ToString(CultureInfo.InvariantCulture);
+        StoredKeys.LevelUnlock(Prefs.GetInt(StoredKeys.SceneNumber), levelIndex);
 
     public void OnRevivePopup() => StartRoutine(ReviveRoutine());
 
@@ -132,7 +132,7 @@ public sealed partial class gameManager
     {
         if (LevelNumber >= LastSkipLevelIndex)
         {
-            Prefs.SetInt("Level_Number", 30);
+            Prefs.SetInt(StoredKeys.Level_Number, 30);
             IsLastLevel = true;
             return;
         }
@@ -143,7 +143,7 @@ public sealed partial class gameManager
     {
         buttonClick();
         LoadingScreen(Scenes.ActiveScene.Name, 5f);
-        AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.NextLevelClicked, "Next Level Number " + LevelText);
+        AnalyticsReporter.EventReport(Runtime, analyticsScenes.GamePlay, analyticsGameEvents.NextLevelClicked, "Next Level Number " + LevelText);
         Time.TimeScale = 1f;
     }
 
@@ -151,20 +151,20 @@ public sealed partial class gameManager
     {
         if (IsLastLevel)
         {
-            Prefs.SetInt("Level_Number", 10);
+            Prefs.SetInt(StoredKeys.Level_Number, 10);
         }
         else if (isLevelCompButRetry && LevelNumber < AllLevelsData.Count)
         {
             LevelNumber -= 1;
             Prefs.SetInt(UnlockKey(LevelNumber), 1);
-            Prefs.SetInt("Level_Number", Prefs.GetInt("Level_Number") - 1);
+            Prefs.SetInt(StoredKeys.Level_Number, Prefs.GetInt(StoredKeys.Level_Number) - 1);
             Time.TimeScale = 1f;
         }
         buttonClick();
         Time.TimeScale = 1f;
         LoadingScreen(Scenes.ActiveScene.Name, 5f);
         Time.TimeScale = 1f;
-        AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.LevelRestarted, "Restart With Level " + LevelText);
+        AnalyticsReporter.EventReport(Runtime, analyticsScenes.GamePlay, analyticsGameEvents.LevelRestarted, "Restart With Level " + LevelText);
     }
 
     public void Menu()
@@ -189,9 +189,9 @@ public sealed partial class gameManager
         if (Live(AdsManager.instance))
         {
             AdsManager.instance!.showAd(adLocation.Pause);
-            AnalyticsReporter.EventReportAds(analyticsScenes.GamePlay, analyticsAdsEvents.Interstitial, "On Pause Ads");
+            AnalyticsReporter.EventReportAds(Runtime, analyticsScenes.GamePlay, analyticsAdsEvents.Interstitial, "On Pause Ads");
         }
-        AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.PauseClicked, "On Pause");
+        AnalyticsReporter.EventReport(Runtime, analyticsScenes.GamePlay, analyticsGameEvents.PauseClicked, "On Pause");
     }
 
     public void Resume()
@@ -210,7 +210,7 @@ public sealed partial class gameManager
         {
             AdsManager.instance!.showAd(adLocation.Resume);
         }
-        AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.ResumedFromPause, "On Resume");
+        AnalyticsReporter.EventReport(Runtime, analyticsScenes.GamePlay, analyticsGameEvents.ResumedFromPause, "On Resume");
     }
 
     public void Setting()
@@ -243,13 +243,13 @@ public sealed partial class gameManager
             {
                 MobAdsNetwork.instance!.ShowRewardedVideo();
             }
-            AnalyticsReporter.EventReportAds(analyticsScenes.GamePlay, analyticsAdsEvents.RewardedAdShown, "Rewarded Ad Start Showing");
+            AnalyticsReporter.EventReportAds(Runtime, analyticsScenes.GamePlay, analyticsAdsEvents.RewardedAdShown, "Rewarded Ad Start Showing");
         }
         else
         {
             CheckInternet?.SetActive(true);
             PermissionForAd?.SetActive(false);
-            AnalyticsReporter.EventReportAds(analyticsScenes.GamePlay, analyticsAdsEvents.ReardedAdFailed, "Check Internet Connection popup");
+            AnalyticsReporter.EventReportAds(Runtime, analyticsScenes.GamePlay, analyticsAdsEvents.ReardedAdFailed, "Check Internet Connection popup");
         }
     }
 
@@ -273,7 +273,7 @@ public sealed partial class gameManager
         IsRewardedBtn = false;
         Time.TimeScale = 1f;
         WatchVideoBtn?.SetActive(false);
-        AnalyticsReporter.EventReportAds(analyticsScenes.GamePlay, analyticsAdsEvents.RewardGiven, "Hearts Given");
+        AnalyticsReporter.EventReportAds(Runtime, analyticsScenes.GamePlay, analyticsAdsEvents.RewardGiven, "Hearts Given");
     }
 
     public void RewardFailed()
@@ -304,7 +304,7 @@ public sealed partial class gameManager
         if (Live(AdsManager.instance))
         {
             AdsManager.instance!.showAd(adLocation.Loading);
-            AnalyticsReporter.EventReportAds(analyticsScenes.GamePlay, analyticsAdsEvents.Interstitial, "Loading Interstitial");
+            AnalyticsReporter.EventReportAds(Runtime, analyticsScenes.GamePlay, analyticsAdsEvents.Interstitial, "Loading Interstitial");
         }
         yield return new WaitSeconds(TimeToLoad);
         Scenes.LoadScene(SceneName);

@@ -93,16 +93,16 @@ public sealed partial class gameManager : GameBehaviour
     protected override void OnCreated()
     {
         gameStatus = GameStatus.Start;
-        if (Prefs.GetInt("FirstPlay") == 0)
+        if (Prefs.GetInt(StoredKeys.FirstPlay) == 0)
         {
-            Prefs.SetInt("Level_Number", 1);
-            Prefs.SetInt("FirstPlay", 1);
+            Prefs.SetInt(StoredKeys.Level_Number, 1);
+            Prefs.SetInt(StoredKeys.FirstPlay, 1);
         }
         Time.TimeScale = 1f;
         Time.TargetFrameRate = 60;
         // A stored level outside the content (for example after the fixed "Level_Number" values written at
         // the end of the game) plays the nearest level that exists instead of indexing past the records.
-        LevelNumber = ContentLimits.LevelIndex(Prefs.GetInt("Level_Number") - 1, AllLevelsData.Count);
+        LevelNumber = ContentLimits.LevelIndex(Prefs.GetInt(StoredKeys.Level_Number) - 1, AllLevelsData.Count);
         if (!Live(instance))
         {
             instance = this;
@@ -155,7 +155,7 @@ public sealed partial class gameManager : GameBehaviour
 
     public void OnContainerSelect()
     {
-        int mode = ContentLimits.ModeIndex(Prefs.GetInt("SceneNumber"), ModeContainer.Count);
+        int mode = ContentLimits.ModeIndex(Prefs.GetInt(StoredKeys.SceneNumber), ModeContainer.Count);
         ModeContainer[mode].SetActive(true);
         LevelParent = ModeContainer[mode];
         ModePositionContainer[mode].SetActive(true);
@@ -189,7 +189,7 @@ public sealed partial class gameManager : GameBehaviour
         onControlsHud(true);
         AllLevelsData[LevelNumber].Levels?.SetActive(true);
         gameStatus = GameStatus.GamePlaying;
-        AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.GamePlayStartWithLevel, "GamePlayStartWithLevel =" + LevelNumber.ToString(CultureInfo.InvariantCulture));
+        AnalyticsReporter.EventReport(Runtime, analyticsScenes.GamePlay, analyticsGameEvents.GamePlayStartWithLevel, "GamePlayStartWithLevel =" + LevelNumber.ToString(CultureInfo.InvariantCulture));
         if (Live(SoundsManager.instance))
         {
             SoundsManager.instance!.Play_Sound(SoundsLocation.ButtonSound);
@@ -290,8 +290,8 @@ public sealed partial class gameManager : GameBehaviour
         {
             CoinsCountTxt.Value = CoinsPicked.ToString(CultureInfo.InvariantCulture);
         }
-        Prefs.SetInt("Cash", Prefs.GetInt("Cash") + CoinsPicked + 100);
-        TotalCoinsPicked = Prefs.GetInt("Cash");
+        Prefs.SetInt(StoredKeys.Cash, Prefs.GetInt(StoredKeys.Cash) + CoinsPicked + 100);
+        TotalCoinsPicked = Prefs.GetInt(StoredKeys.Cash);
         if (TotalCoinsCountTxt is not null)
         {
             TotalCoinsCountTxt.Value = TotalCoinsPicked.ToString(CultureInfo.InvariantCulture);

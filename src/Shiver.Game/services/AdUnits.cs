@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Shiver.Game;
 
 /// <summary>
@@ -15,8 +13,6 @@ public sealed class AdUnits
 
     private const int MaximumLength = 200;
     private const int MaximumInterstitials = 16;
-
-    private static AdUnits? embedded;
 
     private AdUnits(string bannerId, IReadOnlyList<string> interstitialIds, string rewardedId)
     {
@@ -34,49 +30,20 @@ public sealed class AdUnits
     /// <summary>The rewarded unit.</summary>
     public string RewardedId { get; }
 
-    /// <summary>The units of the file built into the game (read once per run).</summary>
-    public static AdUnits Load()
-    {
-        if (embedded is null)
-        {
-            var assembly = typeof(AdUnits).Assembly;
-            string name = "Shiver.Game." + File.Replace('/', '.');
-            using var stream = assembly.GetManifestResourceStream(name)
-                ?? throw new ContentException(File, "", "", "is missing from the game's build (it must be an embedded resource of Shiver.Game)");
-            using var reader = new StreamReader(stream);
-            embedded = Parse(File, reader.ReadToEnd());
-        }
-        return embedded;
-    }
-
     /// <summary>Reads and checks the text of an ad unit file; <paramref name="file"/> names it in errors.</summary>
     public static AdUnits Parse(string file, string json)
     {
-        ArgumentNullException.ThrowIfNull(file);
-        ArgumentNullException.ThrowIfNull(json);
-        JsonDocument document;
-        try
+        using var document = EmbeddedJson.Parse(file, json);
+        var root = new ContentReader(file, "", document.RootElement);
+        string use = root.String("use", 20);
+        if (use is not ("test" or "release"))
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            throw root.Fail("use", $"is \"{use}\"; it must be \"test\" or \"release\"");
         }
-        catch (JsonException e)
-        {
-            long line = (e.LineNumber ?? 0) + 1, column = (e.BytePositionInLine ?? 0) + 1;
-            throw new ContentException(file, $"line {line}, column {column}", "", "is not valid JSON", e);
-        }
-        using (document)
-        {
-            var root = new ContentReader(file, "", document.RootElement);
-            string use = root.String("use", 20);
-            if (use is not ("test" or "release"))
-            {
-                throw root.Fail("use", $"is \"{use}\"; it must be \"test\" or \"release\"");
-            }
-            var test = root.Has("test") ? ReadSection(root.Object("test", "test")) : null;
-            var release = root.Has("release") ? ReadSection(root.Object("release", "release")) : null;
-            root.RejectUnknownFields();
-            return (use == "test" ? test : release) ?? throw root.Fail(use, $"is missing, but \"use\" asks for it");
-        }
+        var test = root.Has("test") ? ReadSection(root.Object("test", "test")) : null;
+        var release = root.Has("release") ? ReadSection(root.Object("release", "release")) : null;
+        root.RejectUnknownFields();
+        return (use == "test" ? test : release) ?? throw root.Fail(use, $"is missing, but \"use\" asks for it");
     }
 
     private static AdUnits ReadSection(ContentReader section)

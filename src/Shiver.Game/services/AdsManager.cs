@@ -49,7 +49,7 @@ public sealed class AdsManager : GameBehaviour
         {
             return;
         }
-        if (Prefs.GetInt("ConsentPanel") == 1)
+        if (Prefs.GetInt(StoredKeys.ConsentPanel) == 1)
         {
             Adapter?.InitializeAds();
         }

@@ -15,7 +15,6 @@ namespace Shiver.Game;
 /// </summary>
 public sealed class MobAdsNetwork : GameBehaviour
 {
-    private const string ConsentSetKey = "ConsentSet";
     private const float RetrySeconds = 5f;
 
     public BannerStatus statusOfBanner = BannerStatus.Show;
@@ -99,9 +98,9 @@ public sealed class MobAdsNetwork : GameBehaviour
             {
                 return;
             }
-            if (Prefs.HasKey(ConsentSetKey))
+            if (Prefs.HasKey(StoredKeys.ConsentSet))
             {
-                network.SetConsent(Prefs.GetInt(ConsentSetKey) == 1);
+                network.SetConsent(Prefs.GetInt(StoredKeys.ConsentSet) == 1);
             }
             // A second request while the first is running is not refused: every completion runs the same step.
             network.Initialize(OnInitializationComplete);
@@ -130,7 +129,7 @@ public sealed class MobAdsNetwork : GameBehaviour
 
     public AdRequest CreateAdRequest()
     {
-        int consent = Prefs.GetInt(ConsentSetKey);
+        int consent = Prefs.GetInt(StoredKeys.ConsentSet);
         var builder = new AdRequestBuilder().AddKeyword("game");
         if (consent != 1)
         {

@@ -11,7 +11,7 @@ public sealed class NewBehaviourScript : GameBehaviour
 {
     protected override void OnFirstFrame()
     {
-        Prefs.SetInt("ConsentSet", 1);
+        Prefs.SetInt(StoredKeys.ConsentSet, 1);
         if (Live(MobAdsNetwork.instance))
         {
             MobAdsNetwork.instance!.InitializeAds();

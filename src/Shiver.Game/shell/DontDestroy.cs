@@ -62,7 +62,7 @@ public sealed class DontDestroy : GameBehaviour
         {
             return;
         }
-        int music = Prefs.GetInt("Music");
+        int music = Prefs.GetInt(StoredKeys.Music);
         if (music == 1)
         {
             audioSource.Volume = 1f;

@@ -13,7 +13,7 @@ public sealed class StartOfTheGame : GameBehaviour
 
     protected override void OnFirstFrame()
     {
-        int demo = Prefs.GetInt("Demo");
+        int demo = Prefs.GetInt(StoredKeys.Demo);
         if (demo == 1)
         {
             SetActive(ActualGame, true);

@@ -15,7 +15,7 @@ public sealed class Demo : GameBehaviour
 
     protected override void OnFirstFrame()
     {
-        if (Prefs.GetInt("Demo") != 0)
+        if (Prefs.GetInt(StoredKeys.Demo) != 0)
         {
             return;
         }
@@ -29,7 +29,7 @@ public sealed class Demo : GameBehaviour
         {
             CancelInvoke();
             SetActive(DemoObj, false);
-            Prefs.SetInt("Demo", 1);
+            Prefs.SetInt(StoredKeys.Demo, 1);
         }
         if (DemoNum >= DemoList.Count)
         {

@@ -21,7 +21,7 @@ public sealed class DemoController : GameBehaviour
     {
         Time.TimeScale = 1f;
         instance = this;
-        if (Prefs.GetInt("Demo") == 0)
+        if (Prefs.GetInt(StoredKeys.Demo) == 0)
         {
             SetActive(Hud, true);
             StartRoutine(WaitForBtn());
@@ -56,14 +56,14 @@ public sealed class DemoController : GameBehaviour
     public void NextBtn()
     {
         Time.TimeScale = 1f;
-        Prefs.SetInt("Demo", 1);
+        Prefs.SetInt(StoredKeys.Demo, 1);
         Scenes.LoadScene(Scenes.ActiveScene.BuildIndex);
     }
 
     public void RetryBtn()
     {
         Time.TimeScale = 1f;
-        Prefs.SetInt("Demo", 0);
+        Prefs.SetInt(StoredKeys.Demo, 0);
         Scenes.LoadScene(Scenes.ActiveScene.BuildIndex);
     }
 }

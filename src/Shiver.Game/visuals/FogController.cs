@@ -32,7 +32,7 @@ public sealed class FogController : GameBehaviour
             return;
         }
         BGM.Clip = SuggestedBgm;
-        int music = Prefs.GetInt("Music");
+        int music = Prefs.GetInt(StoredKeys.Music);
         if (music == 1)
         {
             BGM.Play();

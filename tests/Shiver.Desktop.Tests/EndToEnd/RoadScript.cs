@@ -17,6 +17,7 @@ internal static class RoadScript
         "GamePlay GamePlayStartWithLevel=GamePlayStartWithLevel =1",
     ];
 
+    // The consent notice is drawn over the privacy notice, so it is answered first.
     // The walk follows the first City level: the bus stop, a wait under the shelter, the alley, the way out.
     // At 1280x720 a pointer move of one pixel turns the walker by 0.2 degrees.
     public const string Text = """
@@ -41,9 +42,9 @@ internal static class RoadScript
         wait 1
         screenshot privacy.png
         wait 0.2
-        click PrivacyAccept
-        wait 1
         click ConsentAgree
+        wait 1
+        click PrivacyAccept
         wait 1
         screenshot menu.png
         wait 0.2

@@ -10,6 +10,8 @@ public sealed class UiShortcutTests
     private readonly Canvas menu;
     private readonly Canvas popup;
     private readonly Button yes;
+    private readonly Canvas loading;
+    private readonly Image screen;
 
     public UiShortcutTests()
     {
@@ -20,6 +22,10 @@ public sealed class UiShortcutTests
         yes = f.CountingButton(popup, "Yes", clicks, Key.Enter);
         f.CountingButton(popup, "No", clicks, Key.Escape).Rect.AnchoredPosition = new(0f, 100f);
         popup.GameObject.SetActive(false);
+        // A screen with no buttons of its own, drawn over everything (a loading screen).
+        loading = f.Build.CreateCanvas("Loading", 20);
+        screen = f.Build.CreatePanel(loading, "Screen");
+        loading.GameObject.SetActive(false);
     }
 
     public static TheoryData<string, Action<UiShortcutTests>, Key, string[]> Cases => new()
@@ -32,6 +38,9 @@ public sealed class UiShortcutTests
         { "a hidden popup does not", t => { t.popup.GameObject.SetActive(true); t.popup.GameObject.AddComponent<CanvasGroup>().Alpha = 0f; }, Key.Enter, ["Play"] },
         { "a disabled popup does not", t => { t.popup.GameObject.SetActive(true); t.popup.Enabled = false; }, Key.Escape, ["Back"] },
         { "other keys do nothing", _ => { }, Key.Space, [] },
+        { "a screen over the menu silences its keys", t => t.loading.GameObject.SetActive(true), Key.Escape, [] },
+        { "a screen over the popup silences both", t => { t.popup.GameObject.SetActive(true); t.loading.GameObject.SetActive(true); }, Key.Escape, [] },
+        { "a screen that lets the pointer through covers nothing", t => { t.loading.GameObject.SetActive(true); t.screen.RaycastTarget = false; }, Key.Enter, ["Play"] },
     };
 
     [Theory]

@@ -16,8 +16,9 @@ public sealed class UiTryClickTests
         canvas = f.Build.CreateCanvas("Menu");
         panel = f.Build.CreatePanel(canvas, "Panel");
         play = f.CountingButton(panel, "Play", clicks);
-        f.Build.CreateText(panel, "Caption", "Hello");
-        f.Build.CreateSlider(panel, "Volume");
+        // Below the button, not over it: what is drawn over a button covers it.
+        f.Build.CreateText(panel, "Caption", "Hello").Rect.Place(UiAnchor.BottomLeft, new System.Numerics.Vector2(0f, 0f), new System.Numerics.Vector2(100f, 30f));
+        f.Build.CreateSlider(panel, "Volume").Rect.Place(UiAnchor.BottomRight, new System.Numerics.Vector2(0f, 0f), new System.Numerics.Vector2(100f, 30f));
         _ = new GameObject(f.Runtime, "Loose");
     }
 
@@ -109,5 +110,63 @@ public sealed class UiTryClickTests
                 Clicked = UiSystem.Of(Runtime).TryClick("Play", out _);
             }
         }
+    }
+
+    [Fact]
+    public void A_covered_button_is_not_clicked_and_the_failure_names_the_cover()
+    {
+        var popup = f.Build.CreateCanvas("Popup", 10);
+        f.Build.CreatePanel(popup, "Sheet");
+
+        Assert.False(f.Ui.TryClick("Play", out var error));
+        Assert.Equal("'Play' is covered by 'Popup/Sheet'", error);
+        f.Frame();
+        Assert.Empty(clicks);
+    }
+
+    [Fact]
+    public void A_cover_that_comes_before_the_frame_drops_the_click_with_a_log_line()
+    {
+        Assert.True(f.Ui.TryClick("Play", out var error), error);
+        var popup = f.Build.CreateCanvas("Popup", 10);
+        f.Build.CreatePanel(popup, "Sheet");
+        f.Frame();
+        Assert.Empty(clicks);
+        Assert.Contains(f.Log.Lines, l => l.Contains("'Play' is covered by 'Popup/Sheet'", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, bool, string[], string?> SameNames => new()
+    {
+        // Where the other "Play" is, whether it is shown, which clicks land, and the failure.
+        { "inactive panel drawn over", false, ["Play"], null },
+        { "shown panel beside", true, [], "2 objects named 'Play' are shown; name one of them: Other/Side/Play, Menu/Panel/Play" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SameNames))]
+    public void Of_several_objects_with_one_name_the_shown_one_is_clicked_and_two_shown_are_named(string situation, bool otherShown, string[] expected, string? failure)
+    {
+        var other = f.Build.CreateCanvas("Other", 10);
+        var side = f.Build.CreatePanel(other, "Side");
+        side.Rect.Place(UiAnchor.TopLeft, new System.Numerics.Vector2(0f, 0f), new System.Numerics.Vector2(200f, 100f));
+        f.CountingButton(side, "Play", clicks).Rect.Place(UiAnchor.Center, new System.Numerics.Vector2(0f, 0f), new System.Numerics.Vector2(100f, 40f));
+        side.GameObject.SetActive(otherShown);
+
+        bool clicked = f.Ui.TryClick("Play", out var error);
+        f.Frame();
+
+        Assert.True(clicked == (failure is null), situation);
+        Assert.Equal(failure, error);
+        Assert.Equal(expected, clicks);
+    }
+
+    [Fact]
+    public void A_label_that_shares_the_button_s_name_does_not_make_the_click_ambiguous()
+    {
+        f.Build.CreateText(panel, "Play", "Play").Rect.Place(UiAnchor.TopLeft, new System.Numerics.Vector2(0f, 0f), new System.Numerics.Vector2(100f, 30f));
+
+        Assert.True(f.Ui.TryClick("Play", out var error), error);
+        f.Frame();
+        Assert.Equal(["Play"], clicks);
     }
 }

@@ -7,7 +7,7 @@ public sealed class AdUnitsTests
     [Fact]
     public void The_built_in_file_uses_our_own_test_units()
     {
-        var units = AdUnits.Load();
+        var units = ContentLoader.Embedded.Ads;
 
         Assert.Equal("shiver-test-banner", units.BannerId);
         Assert.Equal(["shiver-test-interstitial-1", "shiver-test-interstitial-2", "shiver-test-interstitial-3"], units.InterstitialIds);

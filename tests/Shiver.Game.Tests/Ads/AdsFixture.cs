@@ -5,30 +5,47 @@ using Shiver.Engine.Services.Ads;
 namespace Shiver.Game.Tests.Ads;
 
 /// <summary>
-/// The game harness with an ad network (the recording double unless a test brings the local network) and the
-/// long-lived ad objects built by <see cref="AdsBuilder"/> into a start scene. Clears the adapter's static state
-/// before and after, since it outlives runtimes.
+/// The installed game with the recording ad network double (or the game's own local network, chosen with
+/// <c>local</c> or <see cref="UseLocalNetwork"/> before the game is first used) and the long-lived ad objects built by
+/// <see cref="AdsBuilder"/> into a start scene. The game is installed on first use of <see cref="Game"/>, so the
+/// network is chosen once, before anything runs, as the host chooses it.
 /// </summary>
 internal sealed class AdsFixture : IDisposable
 {
-    public AdsFixture()
+    private GameHarness? game;
+    private bool local;
+    private AdNetworkOptions? options;
+
+    public AdsFixture(bool local = false, AdNetworkOptions? options = null)
     {
-        ClearStatics();
-        Game.Runtime.Services.Set<IAdNetwork>(Sdk);
+        this.local = local;
+        this.options = options;
     }
 
-    public GameHarness Game { get; } = new();
+    public GameHarness Game => game ??= local ? new GameHarness(adOptions: options) : new GameHarness(ads: Sdk);
 
     public RecordingAdNetwork Sdk { get; } = new();
+
+    /// <summary>The game's local ad network, when the fixture runs it.</summary>
+    public LocalAdNetwork Network => Game.LocalAds ?? throw new InvalidOperationException("This fixture runs the recording ad network.");
+
+    /// <summary>Runs the game's local ad network instead of the recording double; call before the game is first used.</summary>
+    public LocalAdNetwork UseLocalNetwork(AdNetworkOptions? networkOptions = null)
+    {
+        if (game is not null)
+        {
+            throw new InvalidOperationException("The ad network is chosen before the game is installed: call UseLocalNetwork first.");
+        }
+        local = true;
+        options = networkOptions;
+        return Network;
+    }
 
     public MobAdsNetwork Adapter => MobAdsNetwork.instance!;
 
     public AdsManager Placements => AdsManager.instance!;
 
     public Runtime Runtime => Game.Runtime;
-
-    /// <summary>Swaps the recording double for the game's local ad network.</summary>
-    public LocalAdNetwork UseLocalNetwork(AdNetworkOptions? options = null) => LocalAdNetwork.Create(Game.Runtime, options);
 
     public void Offline() => Game.Device.ReachabilityOverride = NetworkReachability.NotReachable;
 
@@ -66,18 +83,5 @@ internal sealed class AdsFixture : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        Game.Dispose();
-        ClearStatics();
-    }
-
-    private static void ClearStatics()
-    {
-        MobAdsNetwork.instance = null;
-        MobAdsNetwork.bannerView = null;
-        MobAdsNetwork.interstitial = null;
-        MobAdsNetwork.rewardedAd = null;
-        AdsManager.instance = null;
-    }
+    public void Dispose() => game?.Dispose();
 }

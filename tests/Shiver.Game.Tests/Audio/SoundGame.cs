@@ -7,36 +7,30 @@ using Shiver.Engine.UI;
 namespace Shiver.Game.Tests.Audio;
 
 /// <summary>
-/// Three screens that each carry a sound manager, as the game's scenes do ("02_MainMenu", a selection screen and
-/// "04_GamePlay"), in a headless runtime with a recording sound device and scripted keys. The first scene is
-/// loaded and its first frame run.
+/// The installed game on the screens where the sound manager matters: "02_MainMenu" (which carries a sound manager),
+/// the mode selection and "04_GamePlay", with a recording sound device and scripted keys. The first scene is loaded
+/// and its first frame run.
 /// </summary>
 internal sealed class SoundGame : IDisposable
 {
-    public const string Selection = "03_ModeSelection";
+    public const string Selection = SceneNames.ModeSelection;
 
     public SoundGame(Action<InMemorySettingsStore>? prepare = null, string first = SceneNames.MainMenu)
     {
-        AudioSystem.For(Runtime).Device = Sound;
-        InputSystem.Of(Runtime).Source = Keys;
-        prepare?.Invoke(Prefs);
-        foreach (string name in new[] { SceneNames.MainMenu, Selection, SceneNames.GamePlay })
-        {
-            Runtime.Scenes.Add(name, Build);
-        }
+        Harness = new GameHarness(prepare: prepare);
         Runtime.Scenes.LoadImmediately(first);
         Frames(1);
     }
 
-    public GameHarness Harness { get; } = new();
+    public GameHarness Harness { get; }
 
     public Runtime Runtime => Harness.Runtime;
 
     public InMemorySettingsStore Prefs => Harness.Prefs;
 
-    public RecordingAudioDevice Sound { get; } = new();
+    public RecordingAudioDevice Sound => Harness.Sound;
 
-    public ScriptedInputSource Keys { get; } = new();
+    public ScriptedInputSource Keys => Harness.Keys;
 
     public SoundsManager Manager => SoundsManager.instance!;
 
@@ -61,11 +55,7 @@ internal sealed class SoundGame : IDisposable
     }
 
     /// <summary>Clicks the button or toggle named <paramref name="name"/> and runs the frame the click lands in.</summary>
-    public void Click(string name)
-    {
-        Assert.True(UiSystem.Of(Runtime).TryClick(name, out string? error), error);
-        Frames(1);
-    }
+    public void Click(string name) => Harness.Click(name);
 
     /// <summary>The device voices playing <paramref name="clip"/> that are neither stopped nor paused.</summary>
     public List<RecordedVoice> Heard(AudioClip clip) =>
@@ -77,10 +67,4 @@ internal sealed class SoundGame : IDisposable
     public int LogCount(string line) => Harness.Log.Lines.Count(l => l == line);
 
     public void Dispose() => Harness.Dispose();
-
-    private static void Build(Scene scene)
-    {
-        scene.CreateRoot("Screen");
-        SoundsManagerBuilder.Create(scene);
-    }
 }

@@ -174,12 +174,16 @@ public class SoundsManagerTests
         using var game = new SoundGame(SoundGame.SwitchesOn);
         var first = game.Manager;
 
+        // The main menu carries a sound manager of its own, so coming back to it brings a copy.
         game.Load(SoundGame.Selection);
+        int menuStarts = game.LogCount("Start Function   " + SceneNames.MainMenu);
+        game.Load(SceneNames.MainMenu);
 
         Assert.Same(first, SoundsManager.instance);
         Assert.Same(first, Assert.Single(game.Runtime.FindObjectsOfType<SoundsManager>()));
         Assert.Single(game.Runtime.FindObjectsOfType<Canvas>(), c => c.Name == "SettingsCanvas");
-        Assert.Equal(1, game.LogCount("Start Function   03_ModeSelection"));
+        Assert.Equal(1, game.LogCount("Start Function   " + SoundGame.Selection));
+        Assert.Equal(menuStarts + 1, game.LogCount("Start Function   " + SceneNames.MainMenu));
         Assert.Single(game.Heard(GameSounds.MenuMusic));
     }
 

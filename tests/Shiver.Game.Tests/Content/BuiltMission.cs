@@ -8,7 +8,8 @@ internal sealed class BuiltMission : IDisposable
 {
     public BuiltMission(int mode, Action<Scene, BuiltMission>? more = null, Action<GameHarness>? before = null)
     {
-        Content = MissionContent.Load();
+        Game = new GameHarness();
+        Content = Game.Content;
         before?.Invoke(Game);
         Game.Load(scene =>
         {
@@ -19,7 +20,7 @@ internal sealed class BuiltMission : IDisposable
         });
     }
 
-    public GameHarness Game { get; } = new();
+    public GameHarness Game { get; }
 
     public GameContent Content { get; }
 

@@ -9,7 +9,7 @@ public class ContentLoaderTests
     [Fact]
     public void TheShippedContentLoadsWithEightOrMoreWalkingLevelsPerMode()
     {
-        var content = MissionContent.Load();
+        var content = ContentLoader.Embedded;
 
         Assert.Equal(4, content.Modes.Count);
         for (int m = 0; m < content.Modes.Count; m++)
@@ -30,7 +30,7 @@ public class ContentLoaderTests
     [Fact]
     public void EveryModeLooksDifferent()
     {
-        var looks = MissionContent.Load().Modes.Select(mode => (mode.Look.FogColor, mode.Look.MarkerColor, mode.Look.GroundColor)).ToList();
+        var looks = ContentLoader.Embedded.Modes.Select(mode => (mode.Look.FogColor, mode.Look.MarkerColor, mode.Look.GroundColor)).ToList();
 
         Assert.Equal(looks.Count, looks.Distinct().Count());
     }

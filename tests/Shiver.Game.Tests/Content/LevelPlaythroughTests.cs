@@ -20,7 +20,7 @@ public class LevelPlaythroughTests
     [MemberData(nameof(Modes))]
     public void EveryLevelOfTheModeCanBeCompletedByWalkingIntoItsMarkers(int mode)
     {
-        int levels = MissionContent.Load().Modes[mode].Levels.Count;
+        int levels = ContentLoader.Embedded.Modes[mode].Levels.Count;
         for (int level = 0; level < levels; level++)
         {
             using var play = new Play(mode, level);
@@ -47,7 +47,7 @@ public class LevelPlaythroughTests
     [MemberData(nameof(Modes))]
     public void SteppingIntoADangerFailsTheLevel(int mode)
     {
-        var content = MissionContent.Load().Modes[mode];
+        var content = ContentLoader.Embedded.Modes[mode];
         int level = Enumerable.Range(0, content.Levels.Count).First(i => content.Levels[i].Tasks[0].Steps.Any(s => s.Type == StepType.Danger && s.Appear is null));
         using var play = new Play(mode, level);
         var danger = play.Tasks.GetChild(0).GameObject.GetComponentsInChildren<BoxCollider>().First(c => c.GameObject.Name == "LevelFail");

@@ -113,8 +113,7 @@ public class MissionContentBuildTests
     [MemberData(nameof(MapPoints))]
     public void TheWalkableMapKnowsFloorWallsAndDrops(int mode, (float X, float Z, bool Walkable)[] points)
     {
-        using var mission = new BuiltMission(mode);
-        var map = WalkableGround.Build(mission.Result.EnvironmentRoots[mode], mission.Content.Modes[mode].Bounds);
+        var map = WalkableMap.Of(mode);
 
         Assert.Equal(points.Select(p => p.Walkable), points.Select(p => map.CanStand(new Vector2(p.X, p.Z), [])));
     }
@@ -130,7 +129,7 @@ public class MissionContentBuildTests
     {
         using var mission = new BuiltMission(mode);
         var content = mission.Content.Modes[mode];
-        var map = WalkableGround.Build(mission.Result.EnvironmentRoots[mode], content.Bounds);
+        var map = WalkableMap.Of(mode);
         var problems = new List<string>();
         var physics = PhysicsWorld.Of(mission.Game.Runtime);
 
@@ -180,7 +179,7 @@ public class MissionContentBuildTests
     [MemberData(nameof(Modes))]
     public void FiguresAppearingDuringAWaitAreFarEnoughAwayToBeSeen(int mode)
     {
-        var content = MissionContent.Load().Modes[mode];
+        var content = ContentLoader.Embedded.Modes[mode];
         var problems = new List<string>();
         foreach (var level in content.Levels)
         {

@@ -15,13 +15,13 @@ public sealed class CharacterDressingTests
         game.Load(_ => dressing = UpgradePlayerStat.Dress(FirstPersonController.Create(game.Runtime)));
         game.Frames(1);
 
-        var skin = CharacterLooks.Skins[2];
+        var skin = CharacterLooks.SkinsOf(ContentLoader.Embedded.Characters)[2];
         Assert.Equal(2, dressing!.UpgradeValue);
         Assert.Same(skin.SkinTexture, dressing.SkinMaterial!.MainTexture);
         Assert.Same(skin.HelmatTexture, dressing.HelmatMaterial!.MainTexture);
         Assert.Same(skin.BikeTexture, dressing.BikeMaterial!.MainTexture);
-        Assert.Equal(StoreContentLoader.Items[3].Color, dressing.ItemMaterial!.Color);
-        Assert.Equal("HOLDING: " + StoreContentLoader.Items[3].Name, dressing.ItemBadge!.Value);
+        Assert.Equal(ContentLoader.Embedded.StoreItems[3].Color, dressing.ItemMaterial!.Color);
+        Assert.Equal("HOLDING: " + ContentLoader.Embedded.StoreItems[3].Name, dressing.ItemBadge!.Value);
     }
 
     [Fact]
@@ -33,7 +33,7 @@ public sealed class CharacterDressingTests
         game.Load(_ => dressing = UpgradePlayerStat.Dress(FirstPersonController.Create(game.Runtime)));
         game.Frames(1);
 
-        Assert.Same(CharacterLooks.Skins[0].SkinTexture, dressing!.SkinMaterial!.MainTexture);
+        Assert.Same(CharacterLooks.SkinsOf(ContentLoader.Embedded.Characters)[0].SkinTexture, dressing!.SkinMaterial!.MainTexture);
         Assert.Contains(game.Log.Lines, line => line.StartsWith(RecordingLog.ErrorPrefix, StringComparison.Ordinal) && line.Contains("EquipedItem", StringComparison.Ordinal));
     }
 }

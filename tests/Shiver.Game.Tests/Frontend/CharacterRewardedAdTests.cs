@@ -1,4 +1,3 @@
-using Shiver.Engine.UI;
 using Shiver.Game.Tests.Ads;
 
 namespace Shiver.Game.Tests.Frontend;
@@ -38,16 +37,10 @@ public sealed class CharacterRewardedAdTests
     {
         var ads = new AdsFixture();
         ads.StartInitialized();
-        ads.Runtime.Scenes.Add(SceneNames.CharacterSelection, CharacterSelectionScene.Build);
-        ads.Runtime.Scenes.LoadImmediately(SceneNames.CharacterSelection);
-        ads.Game.Frames(1);
+        ads.Game.Open(SceneNames.CharacterSelection);
         vehicle = ads.Runtime.FindObjectsOfType<VehicleSelection>()[0];
         return ads;
     }
 
-    private static void Click(AdsFixture ads, string name)
-    {
-        Assert.True(UiSystem.Of(ads.Runtime).TryClick(name, out var error), error);
-        ads.Game.Frames(1);
-    }
+    private static void Click(AdsFixture ads, string name) => ads.Game.Click(name);
 }

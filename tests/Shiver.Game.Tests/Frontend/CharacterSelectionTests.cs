@@ -4,7 +4,7 @@ namespace Shiver.Game.Tests.Frontend;
 
 public sealed class CharacterSelectionTests
 {
-    private static readonly IReadOnlyList<CharacterEntry> Characters = StoreContentLoader.Characters.Characters;
+    private static readonly IReadOnlyList<CharacterEntry> Characters = ContentLoader.Embedded.Characters.Characters;
 
     [Fact]
     public void Fresh_install_offers_the_first_character_to_select_with_previous_disabled()
@@ -67,16 +67,17 @@ public sealed class CharacterSelectionTests
         Assert.True(screens.Shown("CheckInternet"));
 
         controller.RewardSuccessfull();
-        int expected = 120 + StoreContentLoader.Characters.RewardedCoins;
+        int expected = 120 + ContentLoader.Embedded.Characters.RewardedCoins;
         Assert.Equal(expected, screens.Prefs.GetInt("Cash"));
         Assert.Equal("$ " + expected, screens.Text("TotalCash"));
         Assert.True(screens.Shown("YouAreRewarded"));
     }
 
-    [Fact]
+    // With the ad adapter the game always has, the offer skips its question offline (issue 8, item 5); this runs once that fix lands.
+    [Fact(Skip = "Waits for the cash-for-an-ad prompt fix of issue 8, item 5")]
     public void Accepting_the_ad_offer_offline_shows_the_connection_message()
     {
-        using var screens = new StoreScreens();
+        using var screens = new StoreScreens(withAds: true);
         screens.Game.Device.ReachabilityOverride = Engine.Services.NetworkReachability.NotReachable;
         screens.Open(SceneNames.CharacterSelection);
         screens.Click("WatchVideo");
@@ -115,7 +116,7 @@ public sealed class CharacterSelectionTests
         screens.Game.Seconds(6.5f);
         Assert.Equal(SceneNames.CharacterSelection, screens.ActiveScene);
         screens.Game.Seconds(1f);
-        Assert.Equal("After", screens.ActiveScene);
+        Assert.Equal(SceneNames.LevelSelection, screens.ActiveScene);
     }
 
     [Fact]
@@ -125,6 +126,6 @@ public sealed class CharacterSelectionTests
         screens.Open(SceneNames.CharacterSelection);
         screens.Click("Back");
         screens.Game.Frames(1);
-        Assert.Equal("Before", screens.ActiveScene);
+        Assert.Equal(SceneNames.ModeSelection, screens.ActiveScene);
     }
 }

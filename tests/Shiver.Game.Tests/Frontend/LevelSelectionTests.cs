@@ -1,3 +1,4 @@
+using Shiver.Engine.Services.Ads;
 using Shiver.Engine.Input;
 using Shiver.Engine.UI;
 
@@ -96,12 +97,10 @@ public sealed class LevelSelectionTests
         Assert.True(controller.NextBtn!.IsInteractable());
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void GoShowsTheLoadingScreenAndLoadsTheMissionAfterFiveSeconds(bool withAds)
+    [Fact]
+    public void GoShowsTheLoadingScreenAndLoadsTheMissionAfterFiveSeconds()
     {
-        using var screens = new ModeSelectionScreens(withAds);
+        using var screens = new ModeSelectionScreens();
         screens.Prefs.SetInt("SceneNumber", 0);
         screens.Prefs.SetInt("levels_0_3", 1);
         screens.Open(SceneNames.LevelSelection);
@@ -111,22 +110,47 @@ public sealed class LevelSelectionTests
         Assert.Equal(4, screens.Prefs.GetInt("Level_Number"));
         Assert.True(Controller(screens).Loading!.ActiveSelf);
         Assert.Same(SpriteArt.BloodMoonPoster, Controller(screens).LoadingTitile!.Sprite);
-        Assert.Equal(["LevelsSelection LevelsSelected=Selected Level =4"], screens.Analytics.Lines());
+        string[] selected = ["LevelsSelection LevelsSelected=Selected Level =4"];
+        Assert.Equal(selected, screens.Analytics.Lines());
 
-        screens.Harness.Seconds(1.9f);
-        Assert.Single(screens.Analytics.Lines());
-        screens.Harness.Seconds(0.15f);
-        string[] afterAd = withAds
-            ? ["LevelsSelection LevelsSelected=Selected Level =4", "MainMenu Interstitial=Loading From Selection To GamePlay"]
-            : ["LevelsSelection LevelsSelected=Selected Level =4"];
-        Assert.Equal(afterAd, screens.Analytics.Lines());
-
+        screens.Harness.Seconds(2.05f);
+        Assert.Equal(selected, screens.Analytics.Lines());
         screens.Tap(Key.Enter);
         screens.Harness.Seconds(2.8f);
         Assert.Equal(SceneNames.LevelSelection, screens.ActiveScene);
         screens.Harness.Seconds(0.25f);
         Assert.Equal(SceneNames.GamePlay, screens.ActiveScene);
-        Assert.Equal(afterAd, screens.Analytics.Lines());
+        Assert.Equal(selected, screens.Analytics.Lines());
+    }
+
+    [Fact]
+    public void WithTheAdsOfTheGameTheLoadingScreenShowsAnInterstitialAndTheMissionFollowsItsClose()
+    {
+        using var screens = new ModeSelectionScreens(withAds: true);
+        var network = screens.Harness.LocalAds!;
+        screens.Prefs.SetInt("SceneNumber", 0);
+        screens.Open(SceneNames.LevelSelection);
+        screens.Click("Level_1");
+        screens.Click("Go");
+
+        screens.Harness.Seconds(1.9f);
+        Assert.Equal(FullScreenAdKind.None, network.FullScreenAd);
+        Assert.Single(screens.Analytics.Lines());
+        screens.Harness.Seconds(0.15f);
+        Assert.Equal(FullScreenAdKind.Interstitial, network.FullScreenAd);
+        Assert.Equal(["LevelsSelection LevelsSelected=Selected Level =1", "MainMenu Interstitial=Loading From Selection To GamePlay"], screens.Analytics.Lines());
+
+        // The player closes the ad as soon as it lets them; the loading goes on to the mission.
+        int frames = 0;
+        while (!network.CloseEnabled && frames++ < 60 * 30)
+        {
+            screens.Harness.Frames(1);
+        }
+        screens.Tap(Key.Escape);
+        Assert.Equal(FullScreenAdKind.None, network.FullScreenAd);
+        Assert.Equal(SceneNames.LevelSelection, screens.ActiveScene);
+        screens.Harness.Seconds(3.1f);
+        Assert.Equal(SceneNames.GamePlay, screens.ActiveScene);
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public class MainMenuPromptTests
         game.Game.Frames(1);
         Assert.Equal(staysOpen, game.Shown("ConsentPanel"));
         Assert.Equal(consentSet, game.Game.Prefs.GetInt("ConsentSet"));
-        Assert.Equal(button == "ConsentLearn" ? [AppLinks.Embedded.ConsentPolicyUrl] : Array.Empty<string>(), game.Game.Urls.Opened);
+        Assert.Equal(button == "ConsentLearn" ? [ContentLoader.Embedded.Links.ConsentPolicyUrl] : Array.Empty<string>(), game.Game.Urls.Opened);
     }
 
     [Fact]

@@ -47,12 +47,14 @@ public class MainMenuTests
     public void PrivacyAnswersCloseThePanelAndOnlyAcceptingKeepsItAway(string button, int privacy, bool opensPage)
     {
         using var game = new MainMenuGame();
+        // The consent notice was answered in an earlier run; it would cover the menu.
+        game.Game.Prefs.SetInt("Consent", 1);
         game.OpenMenu();
         game.Click(button);
         Assert.False(game.Shown("PrivacyPanel"));
         Assert.True(game.Shown("MenuItems"));
         Assert.Equal(privacy, game.Game.Prefs.GetInt("Privacy"));
-        Assert.Equal(opensPage ? [AppLinks.Embedded.PrivacyPolicyUrl] : Array.Empty<string>(), game.Game.Urls.Opened);
+        Assert.Equal(opensPage ? [ContentLoader.Embedded.Links.PrivacyPolicyUrl] : Array.Empty<string>(), game.Game.Urls.Opened);
 
         game.OpenMenu();
         Assert.Equal(privacy == 0, game.Shown("PrivacyPanel"));
@@ -80,6 +82,8 @@ public class MainMenuTests
     public void YesQuitsAndThenReportsIt()
     {
         using var game = new MainMenuGame();
+        // The consent notice was answered in an earlier run; it would cover the menu.
+        game.Game.Prefs.SetInt("Consent", 1);
         game.Game.Prefs.SetInt("Privacy", 1);
         game.OpenMenu();
         game.Click("Exit");
@@ -94,6 +98,8 @@ public class MainMenuTests
     public void PrivacyOpenedFromTheMenuHoldsTheExitPromptUntilAccepted(string leave, string accept)
     {
         using var game = new MainMenuGame();
+        // The consent notice was answered in an earlier run; it would cover the menu.
+        game.Game.Prefs.SetInt("Consent", 1);
         game.Game.Prefs.SetInt("Privacy", 1);
         game.OpenMenu();
         game.Click("Privacy");
@@ -115,6 +121,8 @@ public class MainMenuTests
     public void PlayReportsAndGoesToTheNextScreen()
     {
         using var game = new MainMenuGame();
+        // The consent notice was answered in an earlier run; it would cover the menu.
+        game.Game.Prefs.SetInt("Consent", 1);
         game.Game.Prefs.SetInt("Privacy", 1);
         game.OpenMenu();
         game.Click("Play");
@@ -126,6 +134,8 @@ public class MainMenuTests
     public void StoreGoesToTheItemStoreAndRateOpensTheStorePage()
     {
         using var game = new MainMenuGame();
+        // The consent notice was answered in an earlier run; it would cover the menu.
+        game.Game.Prefs.SetInt("Consent", 1);
         game.Game.Prefs.SetInt("Privacy", 1);
         game.OpenMenu();
         game.Click("Rate");

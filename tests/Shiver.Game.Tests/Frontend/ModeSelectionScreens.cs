@@ -6,41 +6,31 @@ using Shiver.Engine.UI;
 namespace Shiver.Game.Tests.Frontend;
 
 /// <summary>
-/// The game's build order around the selection screens: empty stand-ins for the start scene, the main menu, the
-/// character selection and the mission, and the real mode and level selections, with scripted keys and recorded
-/// analytics. Optionally an ad placement object rides along with the level selection.
+/// The installed game on its mode and level selections, with scripted keys and recorded analytics. With ads, the
+/// long-lived ad objects of the start scene (adapter and placements) ride along with the level selection, on the
+/// game's local ad network, so the loading screen's interstitial is really shown.
 /// </summary>
 internal sealed class ModeSelectionScreens : IDisposable
 {
     public ModeSelectionScreens(bool withAds = false)
     {
-        AdsManager.instance = null;
-        InputSystem.Of(Runtime).Source = Keys;
-        AnalyticsReporter.Backend = Analytics;
-        Runtime.Scenes.Add(SceneNames.Start, static _ => { });
-        Runtime.Scenes.Add(SceneNames.MainMenu, static _ => { });
-        Runtime.Scenes.Add(ModeSelectionScene.Name, ModeSelectionScene.Build);
-        Runtime.Scenes.Add(SceneNames.CharacterSelection, static _ => { });
-        Runtime.Scenes.Add(LevelSelectionScene.Name, scene =>
+        Harness = new GameHarness();
+        if (withAds)
         {
-            LevelSelectionScene.Build(scene);
-            if (withAds)
-            {
-                scene.CreateRoot("AdsManager").AddComponent<AdsManager>();
-            }
-        });
-        Runtime.Scenes.Add(SceneNames.GamePlay, static _ => { });
+            Harness.Load(AdsBuilder.Create, "Ads Start");
+            Harness.Frames(1);
+        }
     }
 
-    public GameHarness Harness { get; } = new();
+    public GameHarness Harness { get; }
 
     public Runtime Runtime => Harness.Runtime;
 
     public InMemorySettingsStore Prefs => Harness.Prefs;
 
-    public ScriptedInputSource Keys { get; } = new();
+    public ScriptedInputSource Keys => Harness.Keys;
 
-    public RecordingAnalytics Analytics { get; } = new();
+    public RecordingAnalytics Analytics => Harness.Analytics;
 
     public string ActiveScene => Runtime.Scenes.ActiveScene.Name;
 
@@ -52,28 +42,14 @@ internal sealed class ModeSelectionScreens : IDisposable
     }
 
     /// <summary>Clicks the button named <paramref name="name"/> and runs the frame it lands in.</summary>
-    public void Click(string name)
-    {
-        Assert.True(UiSystem.Of(Runtime).TryClick(name, out string? error), error);
-        Harness.Frames(1);
-    }
+    public void Click(string name) => Harness.Click(name);
 
     /// <summary>Whether a click on <paramref name="name"/> would be taken now.</summary>
-    public bool CanClick(string name) => UiSystem.Of(Runtime).TryClick(name, out _);
+    public bool CanClick(string name) => Harness.CanClick(name);
 
-    /// <summary>Taps a key and runs the frame that sees it.</summary>
-    public void Tap(Key key)
-    {
-        Keys.TapKey(key);
-        Harness.Frames(1);
-    }
+    public void Tap(Key key) => Harness.Tap(key);
 
     public GameObject Find(string name) => Runtime.Find(name) ?? throw new Xunit.Sdk.XunitException($"no object named {name}");
 
-    public void Dispose()
-    {
-        AnalyticsReporter.Backend = NullAnalytics.Instance;
-        Harness.Dispose();
-        AdsManager.instance = null;
-    }
+    public void Dispose() => Harness.Dispose();
 }

@@ -91,7 +91,7 @@ public sealed class ModeSelectionTests : IDisposable
     [Fact]
     public void EachCardNamesItsModeFromTheContent()
     {
-        var content = MissionContent.Load();
+        var content = ContentLoader.Embedded;
         for (int m = 0; m < ModeButtons.Length; m++)
         {
             var card = screens.Find(ModeButtons[m]);

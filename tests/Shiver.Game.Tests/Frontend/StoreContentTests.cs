@@ -10,11 +10,11 @@ public sealed class StoreContentTests
     [Fact]
     public void The_built_in_lists_load_with_a_free_first_entry()
     {
-        Assert.True(StoreContentLoader.Characters.Characters.Count >= StoreContentLoader.MinimumEntries);
-        Assert.True(StoreContentLoader.Items.Count >= StoreContentLoader.MinimumEntries);
-        Assert.Equal(0, StoreContentLoader.Characters.Characters[0].Price);
-        Assert.Equal(0, StoreContentLoader.Items[0].Price);
-        Assert.Equal(StoreContentLoader.Characters.Characters.Count, CharacterLooks.Skins.Count);
+        Assert.True(ContentLoader.Embedded.Characters.Characters.Count >= StoreContentLoader.MinimumEntries);
+        Assert.True(ContentLoader.Embedded.StoreItems.Count >= StoreContentLoader.MinimumEntries);
+        Assert.Equal(0, ContentLoader.Embedded.Characters.Characters[0].Price);
+        Assert.Equal(0, ContentLoader.Embedded.StoreItems[0].Price);
+        Assert.Equal(ContentLoader.Embedded.Characters.Characters.Count, CharacterLooks.SkinsOf(ContentLoader.Embedded.Characters).Count);
     }
 
     public static TheoryData<string, string> BadFiles => new()

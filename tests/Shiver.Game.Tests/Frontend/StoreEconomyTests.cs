@@ -6,8 +6,8 @@ public sealed class StoreEconomyTests
     /// <summary>How to reach and buy entry 1 of a screen (its price comes from the built-in lists).</summary>
     public sealed record Screen(string Scene, string Next, string Buy, string Yes, int Price);
 
-    private static readonly Screen Characters = new(SceneNames.CharacterSelection, "Next", "Buy", "BuyYes", StoreContentLoader.Characters.Characters[1].Price);
-    private static readonly Screen Store = new(SceneNames.ItemStore, "StoreNext", "StoreBuy", "StoreYes", StoreContentLoader.Items[1].Price);
+    private static readonly Screen Characters = new(SceneNames.CharacterSelection, "Next", "Buy", "BuyYes", ContentLoader.Embedded.Characters.Characters[1].Price);
+    private static readonly Screen Store = new(SceneNames.ItemStore, "StoreNext", "StoreBuy", "StoreYes", ContentLoader.Embedded.StoreItems[1].Price);
 
     public static TheoryData<string> Scenes => new() { SceneNames.CharacterSelection, SceneNames.ItemStore };
 

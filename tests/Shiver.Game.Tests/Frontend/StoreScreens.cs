@@ -4,24 +4,22 @@ using Shiver.Engine.UI;
 namespace Shiver.Game.Tests.Frontend;
 
 /// <summary>
-/// The character selection and the item store in one headless game: both real scenes, plus empty stand-ins for the
-/// scenes they lead to ("Before" at build index 0, then the selection, "After", the store, "MainMenu" and
-/// "LevelSelection"), so the moves out of them can be seen in <see cref="ActiveScene"/>.
+/// The installed game on the character selection and the item store, so the moves out of them can be seen in
+/// <see cref="ActiveScene"/>.
 /// </summary>
 internal sealed class StoreScreens : IDisposable
 {
-    public StoreScreens()
+    public StoreScreens(bool withAds = false)
     {
-        var scenes = Game.Runtime.Scenes;
-        scenes.Add("Before", _ => { });
-        scenes.Add(SceneNames.CharacterSelection, CharacterSelectionScene.Build);
-        scenes.Add("After", _ => { });
-        scenes.Add(SceneNames.ItemStore, ItemStoreScene.Build);
-        scenes.Add("MainMenu", _ => { });
-        scenes.Add("LevelSelection", _ => { });
+        Game = new GameHarness();
+        if (withAds)
+        {
+            Game.Load(AdsBuilder.Create, "Ads Start");
+            Game.Frames(1);
+        }
     }
 
-    public GameHarness Game { get; } = new();
+    public GameHarness Game { get; }
 
     public Runtime Runtime => Game.Runtime;
 
@@ -36,40 +34,17 @@ internal sealed class StoreScreens : IDisposable
         Game.Frames(1);
     }
 
-    /// <summary>The object of the open screen named <paramref name="name"/>, or a path below one ("Item_1/PriceBadge").</summary>
-    public GameObject Object(string name)
-    {
-        int slash = name.IndexOf('/', StringComparison.Ordinal);
-        if (slash > 0)
-        {
-            return Object(name[..slash]).Transform.Find(name[(slash + 1)..])?.GameObject
-                ?? throw new InvalidOperationException($"No object at '{name}'.");
-        }
-        GameObject? found = null;
-        Runtime.Visit(go =>
-        {
-            if (go.Name != name || go.Scene != Runtime.Scenes.ActiveScene)
-            {
-                return false;
-            }
-            found = go;
-            return true;
-        }, includeInactive: true);
-        return found ?? throw new InvalidOperationException($"No object named '{name}'.");
-    }
+    /// <summary>The object named <paramref name="name"/>, or a path below one ("Item_1/PriceBadge").</summary>
+    public GameObject Object(string name) => Game.Object(name);
 
-    public bool Shown(string name) => Object(name).ActiveInHierarchy;
+    public bool Shown(string name) => Game.Shown(name);
 
     public string Text(string name) => Object(name).GetComponent<Text>()!.Value;
 
     public T Controller<T>() where T : Behaviour => Runtime.FindObjectsOfType<T>()[0];
 
     /// <summary>Clicks a button by its object name and runs the frame that carries out the click.</summary>
-    public void Click(string name)
-    {
-        Assert.True(UiSystem.Of(Runtime).TryClick(name, out var error), error);
-        Game.Frames(1);
-    }
+    public void Click(string name) => Game.Click(name);
 
     public void Dispose() => Game.Dispose();
 }

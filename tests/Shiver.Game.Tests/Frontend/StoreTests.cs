@@ -56,7 +56,7 @@ public sealed class StoreTests
         using var screens = new StoreScreens();
         screens.Open(SceneNames.ItemStore);
         var store = screens.Controller<playerStoreManager>();
-        store.arrayIndex = StoreContentLoader.Items.Count - 1;
+        store.arrayIndex = ContentLoader.Embedded.StoreItems.Count - 1;
         store.BtnController("Equip");
         Assert.False(screens.Shown("StoreNext"));
         Assert.True(screens.Shown("StorePrevious"));
@@ -65,7 +65,7 @@ public sealed class StoreTests
     }
 
     [Theory]
-    [InlineData("StoreBack", "MainMenu")]
+    [InlineData("StoreBack", SceneNames.MainMenu)]
     [InlineData("StoreProceed", "LevelSelection")]
     public void Back_and_proceed_load_their_scenes_by_name(string button, string scene)
     {

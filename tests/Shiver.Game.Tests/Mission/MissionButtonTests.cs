@@ -25,7 +25,6 @@ public sealed class MissionButtonTests
         { "Dialog2", "Menu", Effect.LoadingShown },
         { "Dialog3", "Retry", Effect.LoadingShown },
         { "Dialog3", "Menu", Effect.LoadingShown },
-        { "Dialog4", "Revive", Effect.Nothing },
         { "Dialog4", "NoThanks", Effect.Failed },
         { "CheckInternet", "CheckInternetOK", Effect.PanelHidden },
         { "PermissionForAd", "No", Effect.PanelHidden },

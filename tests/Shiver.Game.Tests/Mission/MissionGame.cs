@@ -18,25 +18,21 @@ internal sealed class MissionGame : IDisposable
 {
     public MissionGame(Action<InMemorySettingsStore>? prepare = null)
     {
-        AudioSystem.For(Runtime).Device = Sound;
-        InputSystem.Of(Runtime).Source = Keys;
-        AnalyticsReporter.Backend = Analytics;
-        prepare?.Invoke(Prefs);
-        Runtime.Scenes.Add(SceneNames.MainMenu, static _ => { });
-        Harness.Load(MissionScene.Build, SceneNames.GamePlay);
+        Harness = new GameHarness(prepare: prepare);
+        Runtime.Scenes.LoadImmediately(SceneNames.GamePlay);
     }
 
-    public GameHarness Harness { get; } = new();
+    public GameHarness Harness { get; }
 
     public Runtime Runtime => Harness.Runtime;
 
     public InMemorySettingsStore Prefs => Harness.Prefs;
 
-    public RecordingAudioDevice Sound { get; } = new();
+    public RecordingAudioDevice Sound => Harness.Sound;
 
-    public ScriptedInputSource Keys { get; } = new();
+    public ScriptedInputSource Keys => Harness.Keys;
 
-    public RecordingAnalytics Analytics { get; } = new();
+    public RecordingAnalytics Analytics => Harness.Analytics;
 
     public gameManager Mission => gameManager.instance!;
 
@@ -51,11 +47,7 @@ internal sealed class MissionGame : IDisposable
     public void Seconds(float seconds) => Harness.Seconds(seconds);
 
     /// <summary>Clicks the button named <paramref name="name"/> and runs the frame the click lands in.</summary>
-    public void Click(string name)
-    {
-        Assert.True(UiSystem.Of(Runtime).TryClick(name, out string? error), error);
-        Frames(1);
-    }
+    public void Click(string name) => Harness.Click(name);
 
     /// <summary>Accepts the story: clicks OK on the first frame and runs one more frame, so play has begun.</summary>
     public void StartPlaying()
@@ -117,11 +109,8 @@ internal sealed class MissionGame : IDisposable
     /// <summary>The analytics events sent so far, as "screen event=message" lines.</summary>
     public List<string> Events() => [.. Analytics.Lines()];
 
+    /// <summary>Whether the mission's dialog number <paramref name="dialog"/> is shown (active in the hierarchy).</summary>
     public bool Shown(int dialog) => Mission.Dialogs[dialog]!.ActiveInHierarchy;
 
-    public void Dispose()
-    {
-        AnalyticsReporter.Backend = NullAnalytics.Instance;
-        Harness.Dispose();
-    }
+    public void Dispose() => Harness.Dispose();
 }

@@ -4,8 +4,8 @@ using Shiver.Engine.UI;
 namespace Shiver.Game.Tests.Shell;
 
 /// <summary>
-/// The game's opening scenes in build order (the start scene, the placeholder main menu, empty stand-ins for
-/// "04_GamePlay" and "06_GamePlay"), driven the way a player does: by frames, seconds and button names.
+/// The installed game from its start scene, driven the way a player does: by frames, seconds and button names.
+/// "06_GamePlay", the other mission name the music carrier knows, is added as a bare scene.
 /// </summary>
 internal sealed class StartFlow : IDisposable
 {
@@ -13,14 +13,11 @@ internal sealed class StartFlow : IDisposable
 
     public StartFlow()
     {
-        var scenes = Game.Runtime.Scenes;
-        scenes.Add(StartScene.Name, StartScene.Build);
-        scenes.Add(MainMenuScene.Name, MainMenuScene.Build);
-        scenes.Add(SceneNames.GamePlay, static scene => scene.CreateRoot("Mission"));
-        scenes.Add(OtherGamePlay, static scene => scene.CreateRoot("Other Mission"));
+        Game = new GameHarness();
+        Game.Runtime.Scenes.Add(OtherGamePlay, static scene => scene.CreateRoot("Other Mission"));
     }
 
-    public GameHarness Game { get; } = new();
+    public GameHarness Game { get; }
 
     public Runtime Runtime => Game.Runtime;
 
@@ -34,30 +31,13 @@ internal sealed class StartFlow : IDisposable
     }
 
     /// <summary>The object with this name, active or not, in the loaded scenes or among the survivors.</summary>
-    public GameObject Object(string name)
-    {
-        GameObject? found = null;
-        Runtime.Visit(go =>
-        {
-            if (go.Name != name)
-            {
-                return false;
-            }
-            found = go;
-            return true;
-        }, includeInactive: true);
-        return found ?? throw new InvalidOperationException($"No object named '{name}'.");
-    }
+    public GameObject Object(string name) => Game.Object(name);
 
     public T Component<T>(string objectName) where T : class =>
         Object(objectName).GetComponent<T>() ?? throw new InvalidOperationException($"'{objectName}' has no {typeof(T).Name}.");
 
     /// <summary>Clicks a button by its object name and runs the frame that carries out the click.</summary>
-    public void Click(string name)
-    {
-        Assert.True(UiSystem.Of(Runtime).TryClick(name, out var error), error);
-        Game.Frames(1);
-    }
+    public void Click(string name) => Game.Click(name);
 
     public void Dispose() => Game.Dispose();
 }

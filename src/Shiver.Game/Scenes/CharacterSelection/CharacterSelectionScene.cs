@@ -25,13 +25,13 @@ public static class CharacterSelectionScene
     {
         ArgumentNullException.ThrowIfNull(scene);
         var runtime = scene.Runtime;
-        var catalog = StoreContentLoader.Characters;
+        var catalog = GameContent.Of(runtime).Characters;
         var ui = new UiBuilder(runtime);
         var controller = scene.CreateRoot("VehicleSelection").AddComponent<VehicleSelection>();
         controller.UseLoading = SetLoading.yes;
         controller.RewardedCoins = catalog.RewardedCoins;
         controller.Items = catalog.Characters.Count;
-        controller.ModelSpecs = CharacterLooks.Specs(catalog.Characters, CharacterLooks.Skins);
+        controller.ModelSpecs = CharacterLooks.Specs(catalog.Characters, CharacterLooks.SkinsOf(catalog));
         var names = new string[catalog.Characters.Count];
         for (int i = 0; i < names.Length; i++)
         {

@@ -23,8 +23,8 @@ public static class ItemStoreScene
     {
         ArgumentNullException.ThrowIfNull(scene);
         var runtime = scene.Runtime;
-        var items = StoreContentLoader.Items;
-        var icons = StoreArt.ItemIcons;
+        var items = GameContent.Of(runtime).StoreItems;
+        var icons = StoreArt.ItemIconsOf(items);
         var ui = new UiBuilder(runtime);
         var root = scene.CreateRoot("playerStoreManager");
         var store = root.AddComponent<playerStoreManager>();

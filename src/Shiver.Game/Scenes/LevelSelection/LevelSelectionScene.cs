@@ -28,7 +28,7 @@ public static class LevelSelectionScene
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var content = MissionContent.Load();
+        var content = GameContent.Of(scene.Runtime);
         var ui = new UiBuilder(scene.Runtime);
         var controller = scene.CreateRoot("levelManager").AddComponent<levelManager>();
         controller.gamePlayScenes = GamePlayScenes.Multiple;
@@ -90,7 +90,7 @@ public static class LevelSelectionScene
 
     private static int StoredMode(Runtime runtime, int modeCount)
     {
-        int stored = runtime.Services.Find<ISettingsStore>()?.GetInt("SceneNumber") ?? 0;
+        int stored = runtime.Services.Find<ISettingsStore>()?.GetInt(StoredKeys.SceneNumber) ?? 0;
         return ContentLimits.ModeIndex(stored, modeCount);
     }
 

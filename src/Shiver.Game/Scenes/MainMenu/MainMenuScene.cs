@@ -29,6 +29,7 @@ public static class MainMenuScene
         SoundsManagerBuilder.Create(scene);
         RateUsBuilder.Create(scene);
         var menu = scene.CreateRoot("MainMenuController").AddComponent<MainMenuController>();
+        menu.Links = GameContent.Of(scene.Runtime).Links;
 
         var canvas = ui.CreateCanvas("Menu Canvas");
         ui.CreatePanel(canvas, "Background", ui.Theme.Background).RaycastTarget = false;
@@ -94,6 +95,7 @@ public static class MainMenuScene
         recorder.SetActive(false);
 
         var experience = scene.CreateRoot("Experience").AddComponent<Experience>();
+        experience.Links = GameContent.Of(scene.Runtime).Links;
         var canvas = ui.CreateCanvas("Consent Canvas", 30);
         var frame = DialogFrames.Create(ui, canvas, "ConsentPanel", "YOUR EXPERIENCE", new Vector2(780f, 540f));
         DialogFrames.AddLine(ui, frame, "Message", "We and our ad partners would like to show you", -150f, 24f);

@@ -18,9 +18,6 @@ public static class MissionScene
 {
     public const string Name = SceneNames.GamePlay;
 
-    /// <summary>The number of modes the content has.</summary>
-    public const int ModeCount = 4;
-
     public const int FaderSortOrder = 20;
     public const int LoadingSortOrder = 100;
 
@@ -30,11 +27,11 @@ public static class MissionScene
         ArgumentNullException.ThrowIfNull(scene);
         var runtime = scene.Runtime;
         var store = runtime.Services.Get<ISettingsStore>();
-        int mode = ContentLimits.ModeIndex(store.GetInt("SceneNumber"), ModeCount);
+        var data = GameContent.Of(runtime);
+        int mode = ContentLimits.ModeIndex(store.GetInt(StoredKeys.SceneNumber), data.Modes.Count);
         var ui = new UiBuilder(runtime);
 
         var fader = BuildFader(ui);
-        var data = MissionContent.Load();
         var content = MissionContent.Build(scene, data, mode, fader);
 
         var mission = scene.CreateRoot("GameManager").AddComponent<gameManager>();

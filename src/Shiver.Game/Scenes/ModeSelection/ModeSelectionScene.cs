@@ -10,7 +10,7 @@ namespace Shiver.Game;
 /// The mode selection screen: four cards ("Mode_City", "Mode_Desert", "Mode_Subway", "Mode_Beach"), each with the
 /// mode's name, its content title and a line from its first story, and a red frame (child 0, "Marker") on the chosen
 /// one; "Play" (Enter), usable once a mode is chosen, and "Back" (Escape, handled by <see cref="ModeSelection"/>
-/// every frame). The mode names and levels come from <see cref="MissionContent.Load"/>.
+/// every frame). The mode names and levels come from the installed <see cref="GameContent"/>.
 /// </summary>
 public static class ModeSelectionScene
 {
@@ -23,7 +23,7 @@ public static class ModeSelectionScene
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var content = MissionContent.Load();
+        var content = GameContent.Of(scene.Runtime);
         var ui = new UiBuilder(scene.Runtime);
         var controller = scene.CreateRoot("ModeSelection").AddComponent<ModeSelection>();
 

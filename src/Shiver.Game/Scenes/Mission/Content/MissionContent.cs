@@ -7,18 +7,6 @@ namespace Shiver.Game;
 /// <summary>Loads the mission content files and builds the environments and levels of the mission scene.</summary>
 public static class MissionContent
 {
-    private static readonly Lock Gate = new();
-    private static GameContent? loaded;
-
-    /// <summary>Loads and validates the content files (cached for the process); throws <see cref="ContentException"/> naming the file, entry and field of bad data.</summary>
-    public static GameContent Load()
-    {
-        lock (Gate)
-        {
-            return loaded ??= ContentLoader.LoadEmbedded();
-        }
-    }
-
     /// <summary>
     /// Builds every mode's environment, level content roots and start markers into the scene (all inactive), sets
     /// the scene fog and ambient light for <paramref name="mode"/> and activates that mode's environment root.

@@ -1,7 +1,7 @@
 using Shiver.Engine.Audio;
 using Shiver.Engine.Core;
 
-namespace Shiver.Game.Tests.mission;
+namespace Shiver.Game.Tests.Mission;
 
 public class ActivationHelperTests
 {

@@ -1,0 +1,560 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Shiver.Engine.Mathematics;
+using JitterHinge = Jitter2.Dynamics.Constraints.HingeJoint;
+
+namespace Shiver.Engine.Physics;
+
+/// <summary>
+/// The dynamic half of <see cref="PhysicsWorld"/>: mirrors the scene into a Jitter2 world each physics step and
+/// steps it. Solid colliders without a dynamic body (static, kinematic, character controllers) become static
+/// solver bodies that follow their transforms; each dynamic <see cref="Rigidbody"/> becomes one solver body with
+/// a shape per solid collider; each <see cref="HingeJoint"/> becomes a solver hinge. After the step the dynamic
+/// bodies' poses and velocities are written back to the scene and their new contacts reported.
+/// <para>
+/// Single-threaded and deterministic: the solver runs on the calling thread and every list here is walked in
+/// registration order, so the same inputs give the same results. The solver rests bodies a fixed allowed
+/// penetration deep in what they stand on; dynamic shapes are grown by that much so what is drawn rests exactly
+/// on the surface. Steady-state steps allocate nothing here.
+/// </para>
+/// </summary>
+internal sealed class RigidBodySolver
+{
+    private static readonly float Skin = ContactData.Contact.AllowedPenetration;
+    private const float HingeLimitSoftness = 0.00001f;
+    private const float HingeLimitBias = 0.4f;
+
+    private readonly World world;
+    private readonly List<StaticProxy> statics = [];
+    private readonly Dictionary<Collider, StaticProxy> staticOf = [];
+    private readonly List<BodyProxy> dynamics = [];
+    private readonly Dictionary<Rigidbody, BodyProxy> dynamicOf = [];
+    private readonly Dictionary<ulong, Collider> colliderOfShape = [];
+    private readonly List<HingeJoint> hinges = [];
+    private int stepCount;
+
+    public RigidBodySolver()
+    {
+        world = new World();
+        world.SolveMode = SolveMode.Regular;
+        // Four 5 ms substeps per physics step: with one, a hinged prop swinging into its stop passes it by
+        // several degrees before the limit catches it.
+        world.SubstepCount = 4;
+    }
+
+    public Vector3 Gravity
+    {
+        get => world.Gravity;
+        set => world.Gravity = value;
+    }
+
+    public void Register(HingeJoint hinge) => hinges.Add(hinge);
+
+    public void Unregister(HingeJoint hinge)
+    {
+        hinges.Remove(hinge);
+        RemoveConstraint(hinge);
+    }
+
+    /// <summary>
+    /// Mirrors the scene, steps the solver by <paramref name="dt"/> and writes the dynamic bodies back. The
+    /// colliders in <paramref name="active"/> must have their step shapes computed.
+    /// </summary>
+    public void Step(float dt, List<Collider> active, List<Rigidbody> bodies)
+    {
+        stepCount++;
+        SyncStatics(active);
+        SyncDynamics(bodies, dt);
+        SyncHinges();
+        world.Step(dt, false);
+        WriteBack();
+    }
+
+    /// <summary>Adds the contacts the dynamic bodies touch after the step, one per collider pair.</summary>
+    public void CollectContacts(HashSet<ColliderPair> contacts, HashSet<ColliderPair> previous, List<ContactEvent> touched)
+    {
+        for (int d = 0; d < dynamics.Count; d++)
+        {
+            var body = dynamics[d].Solver;
+            foreach (var arbiter in body.Contacts)
+            {
+                ref var data = ref arbiter.Handle.Data;
+                if ((data.UsageMask & ContactData.MaskContactAll) == 0
+                    || !colliderOfShape.TryGetValue(data.Key.Key1, out var first)
+                    || !colliderOfShape.TryGetValue(data.Key.Key2, out var second))
+                {
+                    continue;
+                }
+                var one = arbiter.Body1;
+                ref var contact = ref FirstContact(ref data);
+                bool ownIsFirst = one == body;
+                var own = ownIsFirst ? first : second;
+                var other = ownIsFirst ? second : first;
+                var pair = new ColliderPair(own, other);
+                if (contacts.Add(pair) && !previous.Contains(pair))
+                {
+                    Vector3 point = ownIsFirst
+                        ? (Vector3)arbiter.Body2.Position + (Vector3)contact.RelativePosition2
+                        : (Vector3)one.Position + (Vector3)contact.RelativePosition1;
+                    Vector3 normal = contact.Normal;
+                    touched.Add(new ContactEvent(own, other, point, ownIsFirst ? -normal : normal));
+                }
+            }
+        }
+    }
+
+    /// <summary>The hinge's current angle in degrees, or 0 before it is built.</summary>
+    public static float AngleOf(HingeJoint hinge) =>
+        hinge.Solver is { } joint ? (float)joint.HingeAngle.Angle.Degree : 0f;
+
+    private static ref ContactData.Contact FirstContact(ref ContactData data)
+    {
+        if ((data.UsageMask & ContactData.MaskContact0) != 0)
+        {
+            return ref data.Contact0;
+        }
+        if ((data.UsageMask & ContactData.MaskContact1) != 0)
+        {
+            return ref data.Contact1;
+        }
+        if ((data.UsageMask & ContactData.MaskContact2) != 0)
+        {
+            return ref data.Contact2;
+        }
+        return ref data.Contact3;
+    }
+
+    private void SyncStatics(List<Collider> active)
+    {
+        for (int i = 0; i < active.Count; i++)
+        {
+            var c = active[i];
+            if (c.IsTrigger || c.StepBody is { IsDynamic: true })
+            {
+                continue;
+            }
+            if (!staticOf.TryGetValue(c, out var proxy))
+            {
+                proxy = new StaticProxy(c, world.CreateRigidBody());
+                // Colliders that move under their own control (character controllers, kinematic bodies) are
+                // kinematic to the solver: moving a static solver body each step wakes its neighbours and allocates.
+                proxy.Solver.MotionType = c.IsMover ? MotionType.Kinematic : MotionType.Static;
+                proxy.Solver.Friction = 0f;
+                staticOf.Add(c, proxy);
+                statics.Add(proxy);
+            }
+            proxy.Seen = stepCount;
+            ShapeForm.Of(c.Shape, out var form, out var position, out var rotation);
+            if (!proxy.Form.IsCloseTo(form))
+            {
+                ReplaceShape(proxy.Solver, proxy.Shape, form.Build(0f), c, out proxy.Shape);
+                proxy.Form = form;
+                proxy.Solver.Position = position;
+                proxy.Solver.Orientation = rotation;
+            }
+            else if (proxy.Position != position || proxy.Rotation != rotation)
+            {
+                proxy.Solver.Position = position;
+                proxy.Solver.Orientation = rotation;
+            }
+            proxy.Position = position;
+            proxy.Rotation = rotation;
+        }
+        for (int i = statics.Count - 1; i >= 0; i--)
+        {
+            var proxy = statics[i];
+            if (proxy.Seen != stepCount)
+            {
+                Forget(proxy.Shape);
+                world.Remove(proxy.Solver);
+                staticOf.Remove(proxy.Collider);
+                statics.RemoveAt(i);
+            }
+        }
+    }
+
+    private void SyncDynamics(List<Rigidbody> bodies, float dt)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (!rb.TakesPart || !rb.IsDynamic)
+            {
+                rb.ClearForces();
+                continue;
+            }
+            if (!dynamicOf.TryGetValue(rb, out var proxy))
+            {
+                proxy = new BodyProxy(rb, world.CreateRigidBody());
+                dynamicOf.Add(rb, proxy);
+                dynamics.Add(proxy);
+                proxy.Position = new Vector3(float.NaN);
+            }
+            proxy.Seen = stepCount;
+            var jb = proxy.Solver;
+            var position = rb.Transform.Position;
+            var rotation = rb.Transform.WorldRotation;
+            if (proxy.Position != position || proxy.Rotation != rotation)
+            {
+                jb.Position = position;
+                jb.Orientation = rotation;
+                proxy.Position = position;
+                proxy.Rotation = rotation;
+            }
+            SyncShapes(proxy, position, rotation);
+            SyncMaterial(proxy, rb, dt);
+            bool told = proxy.Velocity != rb.Velocity || proxy.AngularVelocity != rb.AngularVelocity || rb.PendingForces.Count > 0;
+            if (told)
+            {
+                jb.SetActivationState(true);
+            }
+            if (told || jb.IsActive)
+            {
+                // Gravity and forces go straight into the velocity before the solve, so a force acts in the step
+                // it is applied in (the solver's own force path would act one step late).
+                var velocity = rb.Velocity;
+                var spin = rb.AngularVelocity;
+                if (rb.UseGravity)
+                {
+                    velocity += (Vector3)world.Gravity * dt;
+                }
+                ApplyForces(rb, jb, dt, ref velocity, ref spin);
+                jb.Velocity = velocity;
+                jb.AngularVelocity = spin;
+            }
+            rb.ClearForces();
+            EnableCcdWhenFast(proxy, dt);
+        }
+        for (int i = dynamics.Count - 1; i >= 0; i--)
+        {
+            var proxy = dynamics[i];
+            if (proxy.Seen != stepCount)
+            {
+                RemoveConstraintsOf(proxy.Body);
+                for (int s = 0; s < proxy.Shapes.Count; s++)
+                {
+                    Forget(proxy.Shapes[s]);
+                }
+                world.Remove(proxy.Solver);
+                dynamicOf.Remove(proxy.Body);
+                dynamics.RemoveAt(i);
+            }
+        }
+    }
+
+    /// <summary>Hands friction, bounce and damping to the solver body when they changed.</summary>
+    private static void SyncMaterial(BodyProxy proxy, Rigidbody rb, float dt)
+    {
+        var jb = proxy.Solver;
+        var material = (rb.Friction, rb.Bounciness, PerStep(rb.Drag, dt), PerStep(rb.AngularDrag, dt));
+        if (proxy.Material == material)
+        {
+            return;
+        }
+        jb.AffectedByGravity = false;
+        jb.Friction = material.Friction;
+        jb.Restitution = material.Bounciness;
+        jb.Damping = (material.Item3, material.Item4);
+        proxy.Material = material;
+    }
+
+    /// <summary>Rebuilds the body's shapes when its colliders, their sizes or their places on the body changed.</summary>
+    private void SyncShapes(BodyProxy proxy, Vector3 position, Quaternion rotation)
+    {
+        var rb = proxy.Body;
+        var solids = rb.Solids;
+        var inverse = Quaternion.Inverse(rotation);
+        bool same = solids.Count == proxy.Forms.Count && rb.Mass == proxy.Mass;
+        for (int i = 0; same && i < solids.Count; i++)
+        {
+            same = solids[i] == proxy.Colliders[i] && proxy.Forms[i].IsCloseTo(LocalForm(solids[i], position, inverse));
+        }
+        if (same)
+        {
+            return;
+        }
+        var jb = proxy.Solver;
+        for (int s = 0; s < proxy.Shapes.Count; s++)
+        {
+            Forget(proxy.Shapes[s]);
+        }
+        jb.ClearShapes(MassInertiaUpdateMode.Preserve);
+        proxy.Shapes.Clear();
+        proxy.Forms.Clear();
+        proxy.Colliders.Clear();
+        for (int i = 0; i < solids.Count; i++)
+        {
+            var form = LocalForm(solids[i], position, inverse);
+            var shape = new TransformedShape(form.Build(Skin), form.Offset, JMatrix.CreateFromQuaternion(form.Turn));
+            jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            colliderOfShape[shape.ShapeId] = solids[i];
+            proxy.Shapes.Add(shape);
+            proxy.Forms.Add(form);
+            proxy.Colliders.Add(solids[i]);
+        }
+        if (solids.Count > 0)
+        {
+            jb.SetMassInertia(rb.Mass);
+        }
+        else
+        {
+            jb.SetMassInertia(JSymmetricMatrix.Identity, rb.Mass, false);
+        }
+        proxy.Mass = rb.Mass;
+    }
+
+    /// <summary>A collider's form in its body's frame.</summary>
+    private static ShapeForm LocalForm(Collider c, Vector3 bodyPosition, Quaternion inverseRotation)
+    {
+        ShapeForm.Of(c.Shape, out var form, out var position, out var rotation);
+        return form with
+        {
+            Offset = Vector3.Transform(position - bodyPosition, inverseRotation),
+            Turn = Quaternion.Normalize(inverseRotation * rotation),
+        };
+    }
+
+    private static void ApplyForces(Rigidbody rb, RigidBody jb, float dt, ref Vector3 velocity, ref Vector3 spin)
+    {
+        var pending = rb.PendingForces;
+        if (pending.Count == 0)
+        {
+            return;
+        }
+        var center = (Vector3)jb.Position;
+        float m = rb.Mass;
+        var linear = Vector3.Zero;
+        var angular = Vector3.Zero;
+        for (int i = 0; i < pending.Count; i++)
+        {
+            var f = pending[i];
+            if (f.IsTorque && f.Mode is ForceMode.Acceleration or ForceMode.VelocityChange)
+            {
+                // Angular acceleration or change of spin whatever the inertia.
+                spin += f.Mode == ForceMode.Acceleration ? f.Value * dt : f.Value;
+                continue;
+            }
+            var value = f.Mode switch
+            {
+                ForceMode.Force => f.Value * dt,
+                ForceMode.Acceleration => f.Value * (m * dt),
+                ForceMode.VelocityChange => f.Value * m,
+                _ => f.Value,
+            };
+            if (f.IsTorque)
+            {
+                angular += value;
+                continue;
+            }
+            linear += value;
+            if (f.Point is { } p)
+            {
+                angular += Vector3.Cross(p - center, value);
+            }
+        }
+        velocity += linear / m;
+        if (angular != Vector3.Zero)
+        {
+            spin += (Vector3)JVector.Transform((JVector)angular, jb.Data.InverseInertiaWorld);
+        }
+    }
+
+    /// <summary>Sweeps a body that would move more than half its thinnest part in one step, so it cannot tunnel through a thin wall.</summary>
+    private static void EnableCcdWhenFast(BodyProxy proxy, float dt)
+    {
+        float thinnest = float.PositiveInfinity;
+        for (int i = 0; i < proxy.Forms.Count; i++)
+        {
+            var form = proxy.Forms[i];
+            float half = form.Kind == ShapeKind.Box ? FloatMath.Min(form.Half.X, FloatMath.Min(form.Half.Y, form.Half.Z)) : form.Radius;
+            thinnest = FloatMath.Min(thinnest, half);
+        }
+        bool fast = float.IsFinite(thinnest) && ((Vector3)proxy.Solver.Velocity).Length() * dt > thinnest * 0.5f;
+        if (proxy.Solver.EnableCcd != fast)
+        {
+            proxy.Solver.EnableCcd = fast;
+        }
+    }
+
+    private void SyncHinges()
+    {
+        for (int i = 0; i < hinges.Count; i++)
+        {
+            var hinge = hinges[i];
+            var own = hinge.IsLive ? hinge.GetComponent<Rigidbody>() : null;
+            BodyProxy? ownProxy = null;
+            BodyProxy? otherProxy = null;
+            bool usable = own is not null && hinge.GameObject.ActiveInHierarchy && dynamicOf.TryGetValue(own, out ownProxy)
+                && (hinge.ConnectedBody is null || dynamicOf.TryGetValue(hinge.ConnectedBody, out otherProxy) || StaticBodyOf(hinge.ConnectedBody) is not null);
+            if (!usable || ownProxy is null)
+            {
+                RemoveConstraint(hinge);
+                continue;
+            }
+            var other = otherProxy?.Solver ?? (hinge.ConnectedBody is { } cb ? StaticBodyOf(cb) : null) ?? world.NullBody;
+            if (hinge.Solver is { } existing && (existing.Body1 != other || existing.Body2 != ownProxy.Solver))
+            {
+                RemoveConstraint(hinge);
+            }
+            if (hinge.Solver is null)
+            {
+                var t = hinge.Transform;
+                JVector anchor = t.TransformPoint(hinge.Anchor);
+                var axisWorld = t.TransformDirection(hinge.Axis);
+                if (!PhysicsWorld.TryNormalize(axisWorld, out var axis))
+                {
+                    continue;
+                }
+                var joint = new JitterHinge(world, other, ownProxy.Solver, anchor, (JVector)axis, Limit(hinge), Jitter2.Dynamics.Constraints.JointDrive.None);
+                // Stiff stops: a prop swinging into its limit must not visibly pass it.
+                joint.HingeAngle.LimitSoftness = HingeLimitSoftness;
+                joint.HingeAngle.LimitBias = HingeLimitBias;
+                hinge.Solver = joint;
+                hinge.SolverLimits = (hinge.UseLimits, hinge.Limits);
+            }
+            else if (hinge.SolverLimits != (hinge.UseLimits, hinge.Limits))
+            {
+                hinge.Solver.HingeAngle.Limit = Limit(hinge);
+                hinge.SolverLimits = (hinge.UseLimits, hinge.Limits);
+                ownProxy.Solver.SetActivationState(true);
+            }
+        }
+    }
+
+    private RigidBody? StaticBodyOf(Rigidbody kinematic)
+    {
+        for (int i = 0; i < statics.Count; i++)
+        {
+            if (statics[i].Collider.StepBody == kinematic)
+            {
+                return statics[i].Solver;
+            }
+        }
+        return null;
+    }
+
+    private static Jitter2.Dynamics.Constraints.AngularLimit Limit(HingeJoint hinge)
+    {
+        if (!hinge.UseLimits)
+        {
+            return Jitter2.Dynamics.Constraints.AngularLimit.Full;
+        }
+        float min = FloatMath.Min(hinge.Limits.Min, hinge.Limits.Max);
+        float max = FloatMath.Max(hinge.Limits.Min, hinge.Limits.Max);
+        return Jitter2.Dynamics.Constraints.AngularLimit.FromDegree(Math.Clamp(min, -180f, 180f), Math.Clamp(max, -180f, 180f));
+    }
+
+    private static void RemoveConstraint(HingeJoint hinge)
+    {
+        if (hinge.Solver is { } joint)
+        {
+            if (joint.Body2.IsValid && joint.Body1.IsValid)
+            {
+                joint.Remove();
+            }
+            hinge.Solver = null;
+        }
+    }
+
+    private void RemoveConstraintsOf(Rigidbody body)
+    {
+        for (int i = 0; i < hinges.Count; i++)
+        {
+            var hinge = hinges[i];
+            if (hinge.Solver is not null && (hinge.ConnectedBody == body || (hinge.IsLive && hinge.GetComponent<Rigidbody>() == body)))
+            {
+                RemoveConstraint(hinge);
+            }
+        }
+    }
+
+    private void WriteBack()
+    {
+        for (int i = 0; i < dynamics.Count; i++)
+        {
+            var proxy = dynamics[i];
+            var jb = proxy.Solver;
+            var rb = proxy.Body;
+            Vector3 position = jb.Position;
+            Quaternion rotation = Quaternion.Normalize(jb.Orientation);
+            rb.Transform.Position = position;
+            rb.Transform.WorldRotation = rotation;
+            proxy.Position = rb.Transform.Position;
+            proxy.Rotation = rb.Transform.WorldRotation;
+            rb.Velocity = proxy.Velocity = jb.Velocity;
+            rb.AngularVelocity = proxy.AngularVelocity = jb.AngularVelocity;
+        }
+        for (int i = 0; i < hinges.Count; i++)
+        {
+            hinges[i].Angle = AngleOf(hinges[i]);
+        }
+    }
+
+    private void ReplaceShape(RigidBody body, RigidBodyShape? old, RigidBodyShape shape, Collider owner, out RigidBodyShape? stored)
+    {
+        if (old is not null)
+        {
+            Forget(old);
+            body.RemoveShape(old, MassInertiaUpdateMode.Preserve);
+        }
+        body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        colliderOfShape[shape.ShapeId] = owner;
+        stored = shape;
+    }
+
+    private void Forget(RigidBodyShape? shape)
+    {
+        if (shape is not null)
+        {
+            colliderOfShape.Remove(shape.ShapeId);
+        }
+    }
+
+    /// <summary>Damping per step equal to dividing the velocity by 1 + rate × dt.</summary>
+    private static float PerStep(float ratePerSecond, float dt)
+    {
+        if (!(ratePerSecond > 0f) || !float.IsFinite(ratePerSecond))
+        {
+            return 0f;
+        }
+        float k = ratePerSecond * dt;
+        return k / (1f + k);
+    }
+
+    private sealed class StaticProxy(Collider collider, RigidBody solver)
+    {
+        public Collider Collider { get; } = collider;
+
+        public RigidBody Solver { get; } = solver;
+
+        public RigidBodyShape? Shape;
+        public ShapeForm Form;
+        public Vector3 Position;
+        public Quaternion Rotation;
+        public int Seen;
+    }
+
+    private sealed class BodyProxy(Rigidbody body, RigidBody solver)
+    {
+        public Rigidbody Body { get; } = body;
+
+        public RigidBody Solver { get; } = solver;
+
+        public List<RigidBodyShape> Shapes { get; } = [];
+
+        public List<ShapeForm> Forms { get; } = [];
+
+        public List<Collider> Colliders { get; } = [];
+
+        public Vector3 Position;
+        public Quaternion Rotation;
+        public Vector3 Velocity;
+        public Vector3 AngularVelocity;
+        public float Mass;
+        public int Seen;
+        public (float Friction, float Bounciness, float, float) Material = (-1f, -1f, -1f, -1f);
+    }
+}
