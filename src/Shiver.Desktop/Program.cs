@@ -3,12 +3,17 @@ using Shiver.Desktop.Host;
 
 namespace Shiver.Desktop;
 
-/// <summary>The entry point: reads the command line, checks the display and runs the host.</summary>
+/// <summary>
+/// The entry point: reads the command line, locks the data directory, opens the log and runs the host (which checks
+/// the display). Nothing here throws past <see cref="Main"/>: a console that cannot be written (a full disk behind a
+/// redirection) loses the message, never the exit status.
+/// </summary>
 internal static class Program
 {
     private static int Main(string[] args)
     {
         HostLog? log = null;
+        DataDirectoryLock? dataLock = null;
         try
         {
             CommandLineResult parsed = CommandLineParser.Parse(args, Environment.CurrentDirectory);
@@ -21,31 +26,42 @@ internal static class Program
                     Console.Out.WriteLine(CommandLineHelp.VersionLine);
                     return 0;
                 case CommandLineResultKind.Error:
-                    Console.Error.WriteLine("shiver: " + parsed.Error);
-                    Console.Error.WriteLine(CommandLineHelp.Hint);
-                    return 2;
+                    return CommandLineError(parsed.Error!);
             }
 
             CommandLineOptions options = parsed.Options!;
             if (options.SceneName is { } scene && !BuildListHas(scene))
             {
-                Console.Error.WriteLine($"shiver: --scene: no scene named '{scene}'");
-                Console.Error.WriteLine(CommandLineHelp.Hint);
-                return 2;
+                return CommandLineError($"--scene: no scene named '{scene}'");
             }
 
             string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
             HostPaths paths = HostPaths.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable, home);
-            log = HostLog.Open(paths.LogDirectory, Console.Error);
-            log.Info($"{CommandLineHelp.VersionLine} starting; data in {paths.DataDirectory}, state in {paths.StateDirectory}");
 
-            string? noDisplay = DisplayCheck.FindProblem(Environment.GetEnvironmentVariable);
-            if (noDisplay is not null)
+            // Before the log opens: a second game must not even rotate the first one's log.
+            DataDirectoryState state = DataDirectoryLock.TryAcquire(paths.DataDirectory, out dataLock, out string reason);
+            switch (state)
             {
-                log.Error(noDisplay);
-                return 1;
+                case DataDirectoryState.InUse:
+                    Tell($"shiver: the data directory {paths.DataDirectory} is in use by another running Shiver; close that game first, or give this one its own --data-dir");
+                    return 1;
+                case DataDirectoryState.NotADirectory when options.DataDirectory is not null:
+                    return CommandLineError($"--data-dir: '{options.DataDirectory}' is a file, not a directory");
+                case DataDirectoryState.NotWritable when options.DataDirectory is not null:
+                    return CommandLineError($"--data-dir: cannot write in '{options.DataDirectory}': {reason}");
             }
 
+            // A default directory that cannot be written is not the player's mistake: the game plays on and the
+            // settings store says once that progress is not being saved.
+            log = HostLog.Open(paths.LogDirectory, Console.Error);
+            if (dataLock is null)
+            {
+                log.Warning($"cannot lock the data directory {paths.DataDirectory}: {reason}");
+            }
+
+            log.Info($"{CommandLineHelp.VersionLine} starting; data in {paths.DataDirectory}, state in {paths.StateDirectory}");
+
+            // The host checks the display itself, as late as it can: right before its window opens.
             var host = new DesktopHost(options, paths, log);
             int exitCode = host.Run(() => new EngineGame(options, paths, log));
             log.Info($"exit code {exitCode}");
@@ -56,7 +72,7 @@ internal static class Program
             string where = log?.FilePath is { } file ? $" (details in {file})" : "";
             if (log is null)
             {
-                Console.Error.WriteLine($"shiver: unexpected error: {e.Message}");
+                Tell($"shiver: unexpected error: {e.Message}");
             }
             else
             {
@@ -68,6 +84,26 @@ internal static class Program
         finally
         {
             log?.Dispose();
+            dataLock?.Dispose();
+        }
+    }
+
+    private static int CommandLineError(string message)
+    {
+        Tell("shiver: " + message);
+        Tell(CommandLineHelp.Hint);
+        return 2;
+    }
+
+    private static void Tell(string line)
+    {
+        try
+        {
+            Console.Error.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            // stderr itself is full or gone; the exit status still tells.
         }
     }
 

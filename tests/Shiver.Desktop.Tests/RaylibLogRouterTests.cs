@@ -56,6 +56,21 @@ public sealed class RaylibLogRouterTests
     }
 
     [Theory]
+    [InlineData(4, "GLFW: Failed to initialize GLFW", true)]
+    [InlineData(4, "GLFW: Error: 65550 Description: X11: Failed to open display :7", false)]
+    [InlineData(4, "AUDIO: Device could not be initialized", false)]
+    [InlineData(3, "GLFW: Failed to initialize GLFW", false)]
+    public void Notices_when_the_window_system_cannot_start(int level, string text, bool failed)
+    {
+        var router = new RaylibLogRouter(new HostLog(null, new StringWriter()), new GraphicsInfo());
+
+        router.Route(3, "Initializing raylib 5.5");
+        router.Route(level, text);
+
+        Assert.Equal(failed, router.WindowSystemFailed);
+    }
+
+    [Theory]
     [InlineData("/home/p/screenshot000.png", true)]
     [InlineData("/home/p/screenshot1234.png", true)]
     [InlineData("/home/p/screenrec002.gif", true)]

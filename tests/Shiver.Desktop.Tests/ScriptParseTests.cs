@@ -70,6 +70,34 @@ public sealed class ScriptParseTests
         Assert.StartsWith("run.txt:4: " + problem, e.Message, StringComparison.Ordinal);
     }
 
+    public static TheoryData<string, string, string> RawLines => new()
+    {
+        { "escape sequence", "jump\u001b[2J\u001b[H", "unknown action 'jump\\e[2J\\e[H'" },
+        { "nul and bell", "key W \0\a", "key W needs down, up or tap, got '\\x00\\x07'" },
+        { "carriage return inside", "wait 1\rquit", "wait needs a number of seconds, 0 or more (e.g. 'wait 1.5'), got '1\\rquit'" },
+        { "delete and C1 control", "mousedown \u007f\u009b31m", "mousedown takes nothing after it, got '\\x7F\\u{009B}31m'" },
+        { "bidirectional override", "screenshot \u202egnp.exe", "screenshot file must end in .png, got '\\u{202E}gnp.exe'" },
+        { "long line", "quit " + new string('x', 500), "quit takes nothing after it, got '" + new string('x', ScriptText.Longest) + "...'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RawLines))]
+    public void A_bad_line_is_echoed_escaped_and_cut(string what, string line, string problem)
+    {
+        var e = Assert.Throws<ScriptException>(() => Script.Parse(line + "\n", "run\u001b.txt", Base));
+
+        Assert.True(e.Message.StartsWith("run\\e.txt:1: " + problem, StringComparison.Ordinal), $"{what}: {e.Message}");
+    }
+
+    [Fact]
+    public void A_cut_never_splits_a_surrogate_pair()
+    {
+        string text = new string('a', ScriptText.Longest - 1) + "\U0001F47B" + "tail";
+
+        Assert.Equal(new string('a', ScriptText.Longest - 1) + "...", ScriptText.Quote(text));
+        Assert.Equal("\U0001F47B ok", ScriptText.Quote("\U0001F47B ok"));
+    }
+
     private static string Describe(ScriptStep s) => s.Action switch
     {
         ScriptAction.Wait => string.Create(CultureInfo.InvariantCulture, $"{s.Line} Wait {s.Seconds}"),

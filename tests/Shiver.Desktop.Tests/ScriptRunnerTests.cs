@@ -53,6 +53,8 @@ public sealed class ScriptRunnerTests
     [Theory]
     [InlineData("wait 0.5\nclick Play\nkey W down\n", "run.txt:2: click Play: no button named 'Play'", "5: click Play")]
     [InlineData("click Options\nexpect-scene 02_MainMenu\nkey W down\n", "run.txt:2: expect-scene 02_MainMenu: the active scene is 'Start'", "0: click Options")]
+    [InlineData("click Pl\u001b[31may\nkey W down\n", "run.txt:1: click Pl\\e[31may: no button named 'Pl\\e[31may'", "0: click Pl\u001b[31may")]
+    [InlineData("click Options\nexpect-scene \u0007Menu\u2028x\nkey W down\n", "run.txt:2: expect-scene \\x07Menu\\u{2028}x: the active scene is 'Start'", "0: click Options")]
     public void A_line_that_cannot_be_carried_out_stops_the_run(string text, string message, string lastEvent)
     {
         target.Buttons.Add("Options");
@@ -64,6 +66,19 @@ public sealed class ScriptRunnerTests
         Assert.Equal(message, runner.FailureMessage);
         Assert.Equal(lastEvent, target.Events[^1]);
         Assert.DoesNotContain(target.Events, e => e.Contains("key W", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_long_name_is_cut_in_the_failure_however_often_the_reason_repeats_it()
+    {
+        string name = new('N', 1000);
+        ScriptRunner runner = Runner("click " + name + "\n");
+
+        Run(runner, 0.1, frames: 2);
+
+        Assert.Equal(ScriptRunState.Failed, runner.State);
+        Assert.StartsWith("run.txt:1: click " + new string('N', ScriptText.Longest) + "...: no button named 'NNN", runner.FailureMessage, StringComparison.Ordinal);
+        Assert.True(runner.FailureMessage!.Length < 400, $"{runner.FailureMessage.Length} characters");
     }
 
     private ScriptRunner Runner(string text) => new(Script.Parse(text, "run.txt", "/tmp"), target);

@@ -12,7 +12,7 @@ namespace Shiver.Desktop.Ads;
 internal readonly record struct AdOverlayLayout(float Scale, Rectangle Banner, Rectangle Card, Vector2 CloseCenter, float CloseRadius)
 {
     /// <summary>Height of the banner strip at the reference resolution.</summary>
-    public const float BannerHeight = 50f;
+    public const float BannerHeight = 30f;
 
     public static AdOverlayLayout For(int width, int height, AdPosition bannerPosition)
     {

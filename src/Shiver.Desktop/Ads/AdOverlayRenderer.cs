@@ -21,17 +21,21 @@ namespace Shiver.Desktop.Ads;
 /// </summary>
 internal sealed class AdOverlayRenderer : IDisposable
 {
-    private static readonly Color Marker = new(255, 204, 0, 255);
-    private static readonly Color MarkerText = new(24, 20, 8, 255);
+    // The game's own dark palette: near-black panels, bone-white text and the menus' blood red, so a test ad
+    // never breaks the mood, while the "TEST AD" label keeps it plainly marked.
+    private static readonly Color Marker = new(196, 30, 38, 255);
+    private static readonly Color MarkerText = new(226, 218, 204, 255);
+    private static readonly Color Strip = new(12, 10, 12, 235);
+    private static readonly Color StripEdge = new(92, 18, 24, 255);
     private static readonly Color Backdrop = new(0, 0, 0, 225);
-    private static readonly Color InterstitialCard = new(18, 84, 96, 255);
-    private static readonly Color RewardedCard = new(78, 34, 112, 255);
-    private static readonly Color Title = new(255, 255, 255, 255);
-    private static readonly Color Detail = new(210, 220, 225, 255);
-    private static readonly Color Faint = new(170, 180, 190, 255);
-    private static readonly Color Earned = new(120, 230, 140, 255);
-    private static readonly Color CloseActive = new(245, 245, 245, 255);
-    private static readonly Color CloseInactive = new(110, 110, 118, 255);
+    private static readonly Color InterstitialCard = new(20, 18, 22, 255);
+    private static readonly Color RewardedCard = new(26, 16, 20, 255);
+    private static readonly Color Title = new(236, 230, 220, 255);
+    private static readonly Color Detail = new(190, 182, 172, 255);
+    private static readonly Color Faint = new(130, 124, 118, 255);
+    private static readonly Color Earned = new(150, 200, 140, 255);
+    private static readonly Color CloseActive = new(226, 218, 204, 255);
+    private static readonly Color CloseInactive = new(70, 64, 66, 255);
     private static readonly Color CloseMark = new(20, 20, 24, 255);
 
     private readonly UiFont regular;
@@ -117,14 +121,23 @@ internal sealed class AdOverlayRenderer : IDisposable
     {
         var strip = layout.Banner;
         float s = layout.Scale;
-        Raylib.DrawRectangleRec(strip, Marker);
-        Raylib.DrawRectangleRec(new Rectangle(strip.X, strip.Y + strip.Height - FloatMath.Max(1f, FloatMath.Round(2f * s)), strip.Width, FloatMath.Max(1f, FloatMath.Round(2f * s))), MarkerText);
+        Raylib.DrawRectangleRec(strip, Strip);
+        float edge = FloatMath.Max(1f, FloatMath.Round(s));
+        float edgeY = strip.Y < 1f ? strip.Y + strip.Height - edge : strip.Y;
+        Raylib.DrawRectangleRec(new Rectangle(strip.X, edgeY, strip.Width, edge), StripEdge);
         float middle = strip.Y + (strip.Height * 0.5f);
-        float size = FloatMath.Round(22f * s);
-        Text(bold, "TEST AD · banner\0"u8, new Vector2(FloatMath.Round(16f * s), FloatMath.Round(middle - (size * 0.5f))), size, MarkerText);
-        float small = FloatMath.Round(16f * s);
+        float size = FloatMath.Round(14f * s);
+        var label = "TEST AD\0"u8;
+        float labelWidth = Measure(bold, label, size);
+        float pad = FloatMath.Round(6f * s);
+        float x = FloatMath.Round(12f * s);
+        // The label sits in a small red tag so that the strip still reads as an ad at a glance.
+        Raylib.DrawRectangleRec(new Rectangle(x - pad, middle - (size * 0.5f) - (pad * 0.5f), labelWidth + (pad * 2f), size + pad), Marker);
+        Text(bold, label, new Vector2(x, FloatMath.Round(middle - (size * 0.5f))), size, MarkerText);
+        Text(regular, "banner\0"u8, new Vector2(FloatMath.Round(x + labelWidth + (pad * 3f)), FloatMath.Round(middle - (size * 0.5f))), size, Faint);
+        float small = FloatMath.Round(12f * s);
         float unitWidth = Measure(regular, unit, small);
-        Text(regular, unit, new Vector2(FloatMath.Round(strip.Width - unitWidth - (16f * s)), FloatMath.Round(middle - (small * 0.5f))), small, MarkerText);
+        Text(regular, unit, new Vector2(FloatMath.Round(strip.Width - unitWidth - (12f * s)), FloatMath.Round(middle - (small * 0.5f))), small, Faint);
     }
 
     private void DrawFullScreen(LocalAdNetwork network, in AdOverlayLayout layout, int width, int height)
@@ -135,7 +148,7 @@ internal sealed class AdOverlayRenderer : IDisposable
         Raylib.DrawRectangle(0, 0, width, height, Backdrop);
         Raylib.DrawRectangleRec(card, rewarded ? RewardedCard : InterstitialCard);
         float stripe = FloatMath.Max(2f, FloatMath.Round(6f * s));
-        Raylib.DrawRectangleLinesEx(card, stripe, Marker);
+        Raylib.DrawRectangleLinesEx(card, stripe, StripEdge);
 
         float y = card.Y + FloatMath.Round(70f * s);
         y = Centered(bold, "TEST AD\0"u8, card, y, FloatMath.Round(96f * s), Marker);

@@ -41,8 +41,10 @@ internal sealed class EngineGame : IHostGame
     private readonly UiRenderer uiRenderer;
     private readonly RaylibAudioDevice? audio;
     private readonly AdOverlayRenderer adOverlay;
+    private readonly GizmoOverlay gizmoOverlay = new();
     private float sinceReachabilityRefresh;
     private float shakeLeft;
+    private bool markerKeyHeld;
 
     public EngineGame(CommandLineOptions options, HostPaths paths, HostLog log)
     {
@@ -94,6 +96,13 @@ internal sealed class EngineGame : IHostGame
     {
         adOverlay.HandleInput(runtime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         runtime.Step(realDeltaSeconds);
+        // F3 (real or scripted) shows or hides the debug markers, once per press.
+        bool markerKey = InputSystem.Of(runtime).GetKey(Key.F3);
+        if (markerKey && !markerKeyHeld)
+        {
+            gizmoOverlay.Visible = !gizmoOverlay.Visible;
+        }
+        markerKeyHeld = markerKey;
         raylibInput.SetCursorLocked(InputSystem.Of(runtime).CursorLocked);
         sinceReachabilityRefresh += realDeltaSeconds;
         if (sinceReachabilityRefresh >= ReachabilityRefreshSeconds)
@@ -116,7 +125,9 @@ internal sealed class EngineGame : IHostGame
             // A vibration shows as a short shake of the view.
             camera.Transform.LocalPosition = rest + (runtime.Random.InsideUnitSphere() * ShakeAmplitude);
         }
+        sceneRenderer.Brightness = LookSettings.Brightness(settings);
         sceneRenderer.Draw(runtime, width, height);
+        gizmoOverlay.Draw(runtime, width, height);
         if (camera is not null)
         {
             camera.Transform.LocalPosition = rest;

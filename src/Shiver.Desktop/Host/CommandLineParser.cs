@@ -221,12 +221,18 @@ public static class CommandLineParser
             string text;
             try
             {
+                // On Linux, reading a directory fails as "access denied", which would send the user after permissions.
+                if (Directory.Exists(path))
+                {
+                    return $"--script: cannot read '{ScriptText.Quote(value)}': it is a directory, not a script file";
+                }
+
                 text = File.ReadAllText(path);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 string reason = e is FileNotFoundException or DirectoryNotFoundException ? "no such file" : e.Message;
-                return $"--script: cannot read '{value}': {reason}";
+                return $"--script: cannot read '{ScriptText.Quote(value)}': {ScriptText.Escape(reason)}";
             }
 
             try

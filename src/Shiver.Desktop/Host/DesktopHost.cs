@@ -32,19 +32,34 @@ public sealed class DesktopHost
 
     /// <summary>
     /// Opens the window, creates the game with <paramref name="createGame"/>, runs until the end and closes the window.
-    /// Returns the exit code: 0 for a normal end, 1 when the window cannot open, a script line fails or an automated
+    /// Returns the exit code: 0 for a normal end, 1 when there is no display or the window cannot open, a script line fails or an automated
     /// screenshot cannot be saved (the reason is logged). Exceptions from the game propagate, after clean-up.
-    /// Call <see cref="DisplayCheck.FindProblem"/> first: without a display raylib crashes the process.
     /// </summary>
+    /// <remarks>
+    /// raylib crashes the process when it finds no X display, so the display is checked at the last moment before the
+    /// window opens, with the check's connection held until the window is open (<see cref="DisplayCheck"/> says why);
+    /// if the display still goes in the instant between that check and raylib's own connection, the host ends the
+    /// process with status 1 and the same message from inside raylib's log call, before raylib can crash.
+    /// </remarks>
     public int Run(Func<IHostGame> createGame)
     {
         ArgumentNullException.ThrowIfNull(createGame);
-        RaylibCallbacks.Install(log, Graphics);
         WindowSize size = options.Size ?? WindowSize.Default;
+        RaylibCallbacks.Install(log, Graphics, ExitForLostDisplay);
 
         // Under Xvfb's llvmpipe the MSAA hint opens the window fine and has no visible effect.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(size.Width, size.Height, Title);
+        if (DisplayCheck.FindProblem(Environment.GetEnvironmentVariable, out IDisposable? display) is { } problem)
+        {
+            log.Error(problem);
+            return 1;
+        }
+
+        using (display)
+        {
+            Raylib.InitWindow(size.Width, size.Height, Title);
+        }
+
         if (!Raylib.IsWindowReady())
         {
             log.Error("cannot open a window: raylib could not create it (see the log for raylib's reason)");
@@ -71,6 +86,13 @@ public sealed class DesktopHost
     }
 
     private const float FixedStepSeconds = 1f / 60f;
+
+    private void ExitForLostDisplay()
+    {
+        log.Error(DisplayCheck.CannotOpen(Environment.GetEnvironmentVariable("DISPLAY")));
+        log.Dispose();
+        Environment.Exit(1);
+    }
 
     private int Loop(IHostGame game)
     {
@@ -127,7 +149,7 @@ public sealed class DesktopHost
                 log.Error(runner.FailureMessage!);
                 return false;
             case ScriptRunState.Finished:
-                log.Info($"script {options.Script!.SourceName} finished");
+                log.Info($"script {ScriptText.Quote(options.Script!.SourceName)} finished");
                 return true;
             default:
                 return true;

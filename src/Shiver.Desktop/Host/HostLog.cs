@@ -8,14 +8,20 @@ namespace Shiver.Desktop.Host;
 /// error stream. Thread-safe (raylib may log from its audio thread). Each line is flushed as it is written, so the
 /// file holds everything up to a crash.
 /// </summary>
+/// <remarks>
+/// Logging never throws at the game: on a full disk or a broken console the line is dropped. The first failed write to
+/// the file says so once on the console, closes the file and the log goes on with the console only; a console that
+/// cannot be written is given up silently (there is nowhere left to say it).
+/// </remarks>
 public sealed class HostLog : ILog, IDisposable
 {
     /// <summary>The log file's name; the previous run's log is kept beside it as <c>shiver.1.log</c>.</summary>
     public const string FileName = "shiver.log";
 
     private readonly object gate = new();
-    private readonly TextWriter? file;
     private readonly TextWriter console;
+    private TextWriter? file;
+    private bool consoleBroken;
     private bool disposed;
 
     /// <summary>Creates a log over the given writers; <paramref name="file"/> may be null for console only.</summary>
@@ -78,7 +84,7 @@ public sealed class HostLog : ILog, IDisposable
         lock (gate)
         {
             disposed = true;
-            file?.Dispose();
+            CloseFile();
         }
     }
 
@@ -91,11 +97,55 @@ public sealed class HostLog : ILog, IDisposable
                 return;
             }
 
-            file?.WriteLine($"{DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {level} {message}");
+            if (file is not null)
+            {
+                try
+                {
+                    file.WriteLine($"{DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {level} {message}");
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+                {
+                    CloseFile();
+                    WriteConsole($"shiver: warning: cannot write the log file {FilePath}: {e.Message}; logging to the console only");
+                }
+            }
+
             if (consoleLine is not null)
             {
-                console.WriteLine(consoleLine);
+                WriteConsole(consoleLine);
             }
+        }
+    }
+
+    private void WriteConsole(string line)
+    {
+        if (consoleBroken)
+        {
+            return;
+        }
+
+        try
+        {
+            console.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            consoleBroken = true;
+        }
+    }
+
+    // A writer whose last write failed still holds the line and throws again when it flushes on disposal.
+    private void CloseFile()
+    {
+        TextWriter? closing = file;
+        file = null;
+        try
+        {
+            closing?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The line it held was already reported as lost.
         }
     }
 }

@@ -14,10 +14,16 @@ internal static unsafe class RaylibCallbacks
 {
     private static RaylibLogRouter? router;
     private static HostLog? log;
+    private static Action? windowSystemFailed;
 
-    public static void Install(HostLog hostLog, GraphicsInfo graphics)
+    /// <summary>
+    /// Installs the hooks. <paramref name="onWindowSystemFailure"/> runs inside raylib's log call when its windowing
+    /// layer fails to start; it must not return (raylib would go on into a crash), so it ends the process.
+    /// </summary>
+    public static void Install(HostLog hostLog, GraphicsInfo graphics, Action onWindowSystemFailure)
     {
         log = hostLog;
+        windowSystemFailed = onWindowSystemFailure;
         router = new RaylibLogRouter(hostLog, graphics);
         Raylib.SetTraceLogCallback(&OnTraceLog);
         Raylib.SetSaveFileDataCallback(&OnSaveFileData);
@@ -55,6 +61,10 @@ internal static unsafe class RaylibCallbacks
         try
         {
             router?.Route(level, Logging.GetLogMessage((nint)text, (nint)args));
+            if (router is { WindowSystemFailed: true })
+            {
+                windowSystemFailed?.Invoke();
+            }
         }
         catch (Exception)
         {

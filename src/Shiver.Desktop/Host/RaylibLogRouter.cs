@@ -3,6 +3,7 @@ namespace Shiver.Desktop.Host;
 /// <summary>
 /// Decides what of raylib's trace log reaches the host log: warnings and errors, and the GL device lines it prints
 /// when the window opens (which also fill <see cref="GraphicsInfo"/>). Everything else raylib says at info level is dropped.
+/// It also notices when raylib's windowing layer fails to start (<see cref="WindowSystemFailed"/>).
 /// </summary>
 internal sealed class RaylibLogRouter(HostLog log, GraphicsInfo graphics)
 {
@@ -13,10 +14,21 @@ internal sealed class RaylibLogRouter(HostLog log, GraphicsInfo graphics)
 
     private bool inDeviceInfo;
 
+    /// <summary>
+    /// True once raylib has said that its windowing layer (GLFW) could not start, typically because the X display went
+    /// away after it was checked. raylib carries on from there into a crash, so the host must stop before it returns.
+    /// </summary>
+    public bool WindowSystemFailed { get; private set; }
+
     public void Route(int level, string message)
     {
         if (level >= Warning)
         {
+            if (message.StartsWith("GLFW: Failed to initialize GLFW", StringComparison.Ordinal))
+            {
+                WindowSystemFailed = true;
+            }
+
             // raylib's own F12 capture is refused (RaylibCallbacks), after which raylib warns that it was not saved.
             if (message.Contains("] Screenshot could not be saved", StringComparison.Ordinal))
             {

@@ -64,7 +64,7 @@ public sealed class Script
             case "wait":
                 if (words.Length != 1 || !TryNumber(words[0], 0, double.MaxValue, out double seconds))
                 {
-                    return $"wait needs a number of seconds, 0 or more (e.g. 'wait 1.5'), got '{rest}'";
+                    return $"wait needs a number of seconds, 0 or more (e.g. 'wait 1.5'), got '{ScriptText.Quote(rest)}'";
                 }
 
                 step = new ScriptStep { Line = number, Action = ScriptAction.Wait, Seconds = seconds };
@@ -80,7 +80,7 @@ public sealed class Script
                     || !TryNumber(words[0], 0, WindowSize.Default.Width, out double x)
                     || !TryNumber(words[1], 0, WindowSize.Default.Height, out double y))
                 {
-                    return $"mouse needs X Y within the 1280x720 reference screen (e.g. 'mouse 640 360'), got '{rest}'";
+                    return $"mouse needs X Y within the 1280x720 reference screen (e.g. 'mouse 640 360'), got '{ScriptText.Quote(rest)}'";
                 }
 
                 step = new ScriptStep { Line = number, Action = ScriptAction.Mouse, X = (float)x, Y = (float)y };
@@ -99,13 +99,13 @@ public sealed class Script
 
                 if (!rest.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                 {
-                    return $"screenshot file must end in .png, got '{rest}'";
+                    return $"screenshot file must end in .png, got '{ScriptText.Quote(rest)}'";
                 }
 
                 step = new ScriptStep { Line = number, Action = ScriptAction.Screenshot, Argument = Path.GetFullPath(rest, baseDirectory) };
                 return null;
             default:
-                return $"unknown action '{action}' (expected {Actions})";
+                return $"unknown action '{ScriptText.Quote(action)}' (expected {Actions})";
         }
     }
 
@@ -114,13 +114,13 @@ public sealed class Script
         step = null;
         if (words.Length != 2)
         {
-            return $"key needs a key name and down, up or tap (e.g. 'key W tap'), got '{rest}'";
+            return $"key needs a key name and down, up or tap (e.g. 'key W tap'), got '{ScriptText.Quote(rest)}'";
         }
 
         string? key = ScriptKeyNames.Canonical(words[0]);
         if (key is null)
         {
-            return $"unknown key '{words[0]}' (use A-Z, 0-9, F1-F12, Space, Enter, Escape, Tab, Backspace, Up, Down, Left, Right, or Left/Right Shift, Control, Alt)";
+            return $"unknown key '{ScriptText.Quote(words[0])}' (use A-Z, 0-9, F1-F12, Space, Enter, Escape, Tab, Backspace, Up, Down, Left, Right, or Left/Right Shift, Control, Alt)";
         }
 
         ScriptKeyMotion? motion = words[1].ToLowerInvariant() switch
@@ -132,7 +132,7 @@ public sealed class Script
         };
         if (motion is null)
         {
-            return $"key {key} needs down, up or tap, got '{words[1]}'";
+            return $"key {key} needs down, up or tap, got '{ScriptText.Quote(words[1])}'";
         }
 
         step = new ScriptStep { Line = number, Action = ScriptAction.Key, Argument = key, KeyMotion = motion.Value };
@@ -148,7 +148,7 @@ public sealed class Script
     private static string? Bare(ScriptAction action, string name, string rest, int number, out ScriptStep? step)
     {
         step = rest.Length == 0 ? new ScriptStep { Line = number, Action = action } : null;
-        return rest.Length == 0 ? null : $"{name} takes nothing after it, got '{rest}'";
+        return rest.Length == 0 ? null : $"{name} takes nothing after it, got '{ScriptText.Quote(rest)}'";
     }
 
     private static bool TryNumber(string text, double min, double max, out double value) =>

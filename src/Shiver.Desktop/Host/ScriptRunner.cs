@@ -31,7 +31,10 @@ public sealed class ScriptRunner
     /// <summary>Where the run is.</summary>
     public ScriptRunState State { get; private set; }
 
-    /// <summary>Set when <see cref="State"/> is <see cref="ScriptRunState.Failed"/>: <c>FILE:LINE: action: reason</c>.</summary>
+    /// <summary>
+    /// Set when <see cref="State"/> is <see cref="ScriptRunState.Failed"/>: <c>FILE:LINE: action: reason</c>, with the
+    /// script's own text escaped and cut (<see cref="ScriptText"/>).
+    /// </summary>
     public string? FailureMessage { get; private set; }
 
     /// <summary>Carries out the lines due in this frame; <paramref name="deltaSeconds"/> is the time since the previous frame.</summary>
@@ -97,7 +100,7 @@ public sealed class ScriptRunner
             case ScriptAction.Click:
                 if (!target.TryClick(step.Argument, out string? error))
                 {
-                    return Fail(step, $"click {step.Argument}: {error}");
+                    return Fail(step, $"click {ScriptText.Quote(step.Argument)}: {ScriptText.Quote(error, 3 * ScriptText.Longest)}");
                 }
 
                 return true;
@@ -115,7 +118,7 @@ public sealed class ScriptRunner
                 string active = target.ActiveSceneName;
                 if (!string.Equals(active, step.Argument, StringComparison.Ordinal))
                 {
-                    return Fail(step, $"expect-scene {step.Argument}: the active scene is '{active}'");
+                    return Fail(step, $"expect-scene {ScriptText.Quote(step.Argument)}: the active scene is '{ScriptText.Quote(active)}'");
                 }
 
                 return true;
@@ -131,7 +134,7 @@ public sealed class ScriptRunner
     private bool Fail(ScriptStep step, string reason)
     {
         State = ScriptRunState.Failed;
-        FailureMessage = $"{script.SourceName}:{step.Line}: {reason}";
+        FailureMessage = $"{ScriptText.Quote(script.SourceName)}:{step.Line}: {reason}";
         return false;
     }
 }

@@ -20,10 +20,11 @@ namespace Shiver.Desktop.Rendering;
 /// Draws a runtime's <see cref="RenderWorld"/> into the current raylib frame: call <see cref="Draw"/> between
 /// BeginDrawing and EndDrawing, before the UI. Every enabled camera on an active object draws, lowest depth
 /// first: it clears as its flags say, then draws opaque meshes near to far, transparent and additive ones far
-/// to near without writing depth, then particles as camera-facing squares. Lighting is per pixel: ambient,
+/// to near without writing depth, then particles (<see cref="ParticleRenderer"/>). Lighting is per pixel: ambient,
 /// the brightest directional light and the eight point or spot lights nearest the camera; fog follows the
 /// scene's settings. A camera with an <see cref="IPostRenderPass"/> (or a depth texture request) draws into
-/// an offscreen image with a depth texture that is then drawn to the screen through the pass.
+/// an offscreen image with a depth texture that is then drawn to the screen through the pass (<see cref="PostPass"/>).
+/// The player's <see cref="Brightness"/> is applied as a gamma to the world, once per camera.
 /// The world is drawn in its own left-handed axes: the camera's projection maps it to clip space directly, so
 /// nothing is mirrored; front faces (clockwise corners) thus wind clockwise on screen, and culling drops the
 /// faces OpenGL calls front while the world is drawn. Sprites and particles are drawn two-sided.
@@ -40,9 +41,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MeshCache meshes = new();
     private readonly DynamicBatch batch = new();
     private readonly ShaderProgram world;
-    private readonly ShaderProgram billboard;
-    private readonly ShaderProgram post;
-    private readonly DepthRenderTarget offscreen = new();
+    private readonly ParticleRenderer particles;
+    private readonly PostPass post;
     private readonly LightSelection lights = new();
     private readonly Frustum frustum = new();
     private readonly List<EngineCamera> cameras = [];
@@ -51,13 +51,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<DrawRun> runs = [];
     private readonly EngineMaterial fallbackMaterial = new() { Name = "Default", Color = new EngineColor(0.7f, 0.7f, 0.7f) };
     private readonly EngineMaterial spriteMaterial = new(ShaderKind.Unlit, "Sprite") { RenderMode = RenderMode.Transparent };
-    private readonly EngineTexture particleTexture = TextureGenerator.RadialGlow(64, EngineColor.White, 1.5f);
     private readonly WorldLocations worldAt;
-    private readonly BillboardLocations billboardAt;
-    private readonly PostLocations postAt;
     private readonly RayTexture white;
     private RayMaterial drawMaterial;
-    private bool reportedNoOffscreen;
     private bool disposed;
 
     /// <summary>Compiles the shaders; the window must exist. Pass the UI's texture cache to share uploads.</summary>
@@ -68,15 +64,12 @@ internal sealed class SceneRenderer : IDisposable
         ownsTextures = textures is null;
         Textures = textures ?? new TextureCache();
         world = ShaderProgram.Load("world", SceneShaders.WorldVertex, SceneShaders.WorldFragment, log);
-        billboard = ShaderProgram.Load("particle", SceneShaders.BillboardVertex, SceneShaders.BillboardFragment, log);
-        post = ShaderProgram.Load("full-screen pass", SceneShaders.PostVertex, SceneShaders.PostFragment, log);
+        particles = new ParticleRenderer(Textures, log);
+        post = new PostPass(log);
         worldAt = new WorldLocations(world);
-        billboardAt = new BillboardLocations(billboard);
-        postAt = new PostLocations(post);
         white = new RayTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         drawMaterial = Raylib.LoadMaterialDefault();
         drawMaterial.Shader = world.Shader;
-        particleTexture.Repeat = false;
     }
 
     /// <summary>The texture cache used for material and sprite textures.</summary>
@@ -86,7 +79,13 @@ internal sealed class SceneRenderer : IDisposable
     public RenderStats Stats { get; } = new();
 
     /// <summary>True when all shaders compiled; false when some draw with raylib's default shader.</summary>
-    public bool ShadersCompiled => world.IsCustom && billboard.IsCustom && post.IsCustom;
+    public bool ShadersCompiled => world.IsCustom && particles.ShaderCompiled && post.ShaderCompiled;
+
+    /// <summary>
+    /// The player's brightness: a gamma applied to the drawn world (not to the UI); 1 leaves colours as they are,
+    /// above 1 lifts the shadows. Values outside 0.25..4 are taken as the nearest end.
+    /// </summary>
+    public float Brightness { get; set; } = 1f;
 
     /// <summary>Draws every camera of the runtime's scene onto a screen of this size.</summary>
     public void Draw(Runtime runtime, int screenWidth, int screenHeight)
@@ -135,11 +134,10 @@ internal sealed class SceneRenderer : IDisposable
         }
         disposed = true;
         world.Dispose();
-        billboard.Dispose();
+        particles.Dispose();
         post.Dispose();
         meshes.Dispose();
         batch.Dispose();
-        offscreen.Dispose();
         if (ownsTextures)
         {
             Textures.Dispose();
@@ -152,18 +150,11 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawCamera(RenderWorld scene, EngineCamera camera, int width, int height)
     {
         Stats.Cameras++;
-        var pass = FindPass(camera);
+        var pass = PostPass.Find(camera);
         bool wantsOffscreen = pass is not null || camera.DepthTextureMode == DepthTextureMode.Depth;
-        bool useOffscreen = wantsOffscreen && offscreen.Ensure(width, height);
-        if (wantsOffscreen && !useOffscreen && !reportedNoOffscreen)
-        {
-            reportedNoOffscreen = true;
-            log.Error("Renderer: no offscreen image with a depth texture could be made; cameras draw straight to the screen, without their full-screen passes.");
-        }
-        if (useOffscreen)
-        {
-            Raylib.BeginTextureMode(offscreen.Target);
-        }
+        bool useOffscreen = wantsOffscreen && post.Begin(width, height);
+        // The gamma is applied once: by the pass when there is one, else by the surfaces themselves.
+        float gamma = 1f / Math.Clamp(float.IsNaN(Brightness) ? 1f : Brightness, 0.25f, 4f);
         Clear(camera, scene.Settings, width, height, useOffscreen);
 
         float aspect = (float)width / height;
@@ -173,33 +164,19 @@ internal sealed class SceneRenderer : IDisposable
         Begin3D(view, projection);
         lights.Select(scene.Lights, cameraPosition);
         Stats.Lights = lights.Count;
-        SetFrameUniforms(scene.Settings.Fog, scene.Settings.AmbientLight, cameraPosition);
+        SetFrameUniforms(scene.Settings.Fog, scene.Settings.AmbientLight, cameraPosition, useOffscreen ? 1f : gamma);
         Collect(scene, view * projection, cameraPosition);
         opaque.Sort(DrawItem.OpaqueOrder);
         transparent.Sort(DrawItem.TransparentOrder);
         DrawList(opaque, true);
         DrawTransparent();
-        DrawParticles(scene, camera);
+        particles.Draw(scene, camera, Stats);
         End3D();
 
         if (useOffscreen)
         {
-            Raylib.EndTextureMode();
-            Composite(camera, pass, scene.Settings.Fog, width, height);
+            post.Composite(camera, pass, scene.Settings.Fog, gamma, width, height, Stats);
         }
-    }
-
-    private static EngineMaterial? FindPass(EngineCamera camera)
-    {
-        var components = camera.GameObject.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i] is IPostRenderPass pass and Behaviour { IsActiveAndEnabled: true } && pass.PassMaterial is { } material)
-            {
-                return material;
-            }
-        }
-        return null;
     }
 
     private void Clear(EngineCamera camera, RenderSettings settings, int width, int height, bool offscreenTarget)
@@ -259,9 +236,9 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private void SetFrameUniforms(FogSettings fog, EngineColor ambient, Vector3 cameraPosition)
+    private void SetFrameUniforms(FogSettings fog, EngineColor ambient, Vector3 cameraPosition, float gamma)
     {
-        var fogParams = FogParams(fog, fog.StartDistance, fog.EndDistance, fog.Density);
+        var fogParams = PostPass.FogParams(fog, fog.StartDistance, fog.EndDistance, fog.Density);
         var fogColor = new Vector3(fog.Color.R, fog.Color.G, fog.Color.B);
         world.Set(worldAt.CameraPosition, cameraPosition);
         world.Set(worldAt.Ambient, new Vector3(ambient.R, ambient.G, ambient.B));
@@ -273,20 +250,8 @@ internal sealed class SceneRenderer : IDisposable
         world.Set(worldAt.LightDirectionOuter, lights.DirectionOuter, lights.Count);
         world.Set(worldAt.FogColor, fogColor);
         world.Set(worldAt.FogParams, fogParams);
-        billboard.Set(billboardAt.CameraPosition, cameraPosition);
-        billboard.Set(billboardAt.FogColor, fogColor);
-        billboard.Set(billboardAt.FogParams, fogParams);
-    }
-
-    private static Vector4 FogParams(FogSettings fog, float start, float end, float density)
-    {
-        float mode = !fog.Enabled ? 0f : fog.Mode switch
-        {
-            FogMode.Exponential => 2f,
-            FogMode.ExponentialSquared => 3f,
-            _ => 1f,
-        };
-        return new Vector4(mode, start, end, density);
+        world.Set(worldAt.Gamma, gamma);
+        particles.SetFrame(cameraPosition, fogColor, fogParams, gamma);
     }
 
     private void Collect(RenderWorld scene, in Matrix4x4 viewProjection, Vector3 cameraPosition)
@@ -534,123 +499,6 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawParticles(RenderWorld scene, EngineCamera camera)
-    {
-        var systems = scene.ParticleSystems;
-        bool any = false;
-        for (int i = 0; i < systems.Count && !any; i++)
-        {
-            any = systems[i].IsActiveAndEnabled && systems[i].ParticleCount > 0;
-        }
-        if (!any)
-        {
-            return;
-        }
-        var right = camera.Transform.Right;
-        var up = camera.Transform.Up;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Raylib.BeginShaderMode(billboard.Shader);
-        for (int i = 0; i < systems.Count; i++)
-        {
-            var system = systems[i];
-            if (!system.IsActiveAndEnabled || system.ParticleCount == 0)
-            {
-                continue;
-            }
-            var material = system.Material;
-            bool additive = material?.RenderMode == RenderMode.Additive;
-            Rlgl.DrawRenderBatchActive();
-            Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
-            billboard.Set(billboardAt.DrawParams, new Vector4(0f, additive ? 1f : 0f, 0f, 0f));
-            var texture = Textures.Get(material?.MainTexture ?? particleTexture);
-            var tint = material?.Color ?? EngineColor.White;
-            DrawParticleQuads(system, texture, tint, right, up);
-            Rlgl.DrawRenderBatchActive();
-            Stats.DrawCalls++;
-        }
-        Raylib.EndBlendMode();
-        Raylib.EndShaderMode();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
-    }
-
-    private void DrawParticleQuads(ParticleSystem system, RayTexture texture, EngineColor tint, Vector3 right, Vector3 up)
-    {
-        bool local = system.SimulationSpace == ParticleSimulationSpace.Local;
-        var toWorld = local ? system.Transform.LocalToWorldMatrix : Matrix4x4.Identity;
-        var particles = system.Particles;
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        for (int i = 0; i < particles.Length; i++)
-        {
-            ref readonly var p = ref particles[i];
-            var center = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
-            float half = p.Size * 0.5f;
-            var r = right * half;
-            var u = up * half;
-            var c = p.Color * tint;
-            Rlgl.Color4ub(EngineColor.ToByte(c.R), EngineColor.ToByte(c.G), EngineColor.ToByte(c.B), EngineColor.ToByte(c.A));
-            Vertex(center - r - u, 0f, 1f);
-            Vertex(center + r - u, 1f, 1f);
-            Vertex(center + r + u, 1f, 0f);
-            Vertex(center - r + u, 0f, 0f);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Stats.Particles += particles.Length;
-    }
-
-    private static void Vertex(Vector3 p, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
-    }
-
-    private void Composite(EngineCamera camera, EngineMaterial? pass, FogSettings fog, int width, int height)
-    {
-        var fogParams = Vector4.Zero;
-        var fogColor = Vector3.Zero;
-        var tint = new Vector4(1f, 1f, 1f, 0f);
-        if (pass is { Shader: ShaderKind.FogPass })
-        {
-            var c = pass.GetColor(EngineMaterial.FogColorProperty);
-            fogColor = new Vector3(c.R, c.G, c.B);
-            float start = pass.TryGetFloat("_FogStart", out float s) ? s : fog.StartDistance;
-            float end = pass.TryGetFloat("_FogEnd", out float e) ? e : fog.EndDistance;
-            float density = pass.TryGetFloat("_FogDensity", out float d) ? d : fog.Density;
-            fogParams = FogParams(fog, start, end, density);
-            if (fogParams.X == 0f)
-            {
-                // The pass is the fog: it applies even while the scene's own fog is off.
-                fogParams.X = fog.Mode switch { FogMode.Exponential => 2f, FogMode.ExponentialSquared => 3f, _ => 1f };
-            }
-        }
-        else if (pass is not null)
-        {
-            tint = new Vector4(pass.Color.R, pass.Color.G, pass.Color.B, pass.Color.A);
-        }
-        float tan = FloatMath.Tan(camera.FieldOfView * FloatMath.PI / 360f);
-        bool overlay = camera.ClearFlags is CameraClearFlags.DepthOnly or CameraClearFlags.Nothing;
-        var target = offscreen.Target;
-        Raylib.BeginShaderMode(post.Shader);
-        if (post.IsCustom)
-        {
-            Raylib.SetShaderValueTexture(post.Shader, postAt.DepthTexture, target.Depth);
-        }
-        post.Set(postAt.FogColor, fogColor);
-        post.Set(postAt.FogParams, fogParams);
-        post.Set(postAt.ClipParams, new Vector4(camera.NearClip, camera.FarClip, tan * width / height, tan));
-        post.Set(postAt.Tint, tint);
-        post.Set(postAt.KeepAlpha, overlay ? 1f : 0f);
-        // Render textures are stored bottom row first: flip the source rectangle.
-        Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height), Vector2.Zero, RayColor.White);
-        Raylib.EndShaderMode();
-        Stats.PostPasses++;
-        Stats.DrawCalls++;
-    }
-
     private static void SortByDepth(List<EngineCamera> list)
     {
         // Insertion sort: stable, so cameras of equal depth keep the order they were added in.
@@ -685,23 +533,6 @@ internal sealed class SceneRenderer : IDisposable
         public int LightDirectionOuter { get; } = shader.Location("lightDirectionOuter");
         public int FogColor { get; } = shader.Location("fogColor");
         public int FogParams { get; } = shader.Location("fogParams");
-    }
-
-    private sealed class BillboardLocations(ShaderProgram shader)
-    {
-        public int DrawParams { get; } = shader.Location("drawParams");
-        public int CameraPosition { get; } = shader.Location("cameraPosition");
-        public int FogColor { get; } = shader.Location("fogColor");
-        public int FogParams { get; } = shader.Location("fogParams");
-    }
-
-    private sealed class PostLocations(ShaderProgram shader)
-    {
-        public int DepthTexture { get; } = shader.Location("depthTexture");
-        public int FogColor { get; } = shader.Location("fogColor");
-        public int FogParams { get; } = shader.Location("fogParams");
-        public int ClipParams { get; } = shader.Location("clipParams");
-        public int Tint { get; } = shader.Location("tint");
-        public int KeepAlpha { get; } = shader.Location("keepAlpha");
+        public int Gamma { get; } = shader.Location("gamma");
     }
 }

@@ -64,6 +64,7 @@ internal static class SceneShaders
         uniform vec4 lightDirectionOuter[8];
         uniform vec3 fogColor;
         uniform vec4 fogParams;
+        uniform float gamma;
         out vec4 finalColor;
 
         {{FogFunction}}
@@ -92,6 +93,7 @@ internal static class SceneShaders
             rgb += emission;
             float visibility = fogVisibility(length(fragPosition - cameraPosition));
             rgb = mix(fogColor * (1.0 - drawParams.y), rgb, visibility);
+            if (gamma != 1.0) rgb = pow(max(rgb, vec3(0.0)), vec3(gamma));
             finalColor = vec4(rgb, drawParams.z > 0.5 ? 1.0 : albedo.a);
         }
         """;
@@ -125,6 +127,7 @@ internal static class SceneShaders
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
         uniform vec4 fogParams;
+        uniform float gamma;
         out vec4 finalColor;
 
         {{FogFunction}}
@@ -134,6 +137,7 @@ internal static class SceneShaders
             vec4 c = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
             float visibility = fogVisibility(length(fragPosition - cameraPosition));
             c.rgb = mix(fogColor * (1.0 - drawParams.y), c.rgb, visibility);
+            if (gamma != 1.0) c.rgb = pow(max(c.rgb, vec3(0.0)), vec3(gamma));
             finalColor = c;
         }
         """;
@@ -162,6 +166,7 @@ internal static class SceneShaders
         uniform vec4 clipParams;
         uniform vec4 tint;
         uniform float keepAlpha;
+        uniform float gamma;
         out vec4 finalColor;
 
         {{FogFunction}}
@@ -178,6 +183,7 @@ internal static class SceneShaders
             float distance = viewDepth * length(vec3(ndc * clipParams.zw, 1.0));
             vec3 rgb = mix(fogColor, c.rgb, fogVisibility(distance));
             rgb = mix(rgb, rgb * tint.rgb, tint.a);
+            if (gamma != 1.0) rgb = pow(max(rgb, vec3(0.0)), vec3(gamma));
             finalColor = vec4(rgb, keepAlpha > 0.5 ? c.a : 1.0);
         }
         """;

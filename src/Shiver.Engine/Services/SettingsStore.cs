@@ -35,9 +35,18 @@ namespace Shiver.Engine.Services;
 /// so. A write that does not change the stored value does not touch the disk.
 /// </para>
 /// <para>
+/// Read-only journal: a journal the player (or a packager) made read-only is left exactly as it is. Its values are
+/// read, one error line says that progress will not be saved, and the store keeps every change in memory for the
+/// session. Renaming a snapshot over it would work on most file systems, which is exactly what must not happen.
+/// </para>
+/// <para>
+/// Reporting: the store reports through its <see cref="ILog"/>, which may itself sit on the full disk that made the
+/// write fail; a log that throws is ignored, so the store's own reporting never turns a failed write into a crash.
+/// </para>
+/// <para>
 /// Lifecycle and threading: the constructor loads (and possibly compacts) the journal; use the store from the
 /// main thread only; <see cref="Dispose"/> closes the journal, after which reads still work and writes throw.
-/// One running game per directory.
+/// One running game per directory (the desktop host holds a lock on it for as long as it runs).
 /// </para>
 /// </remarks>
 public sealed class SettingsStore : ISettingsStore, IDisposable
@@ -121,9 +130,15 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
 
         if (_journal is null)
         {
+            if (IsReadOnly())
+            {
+                BecomeReadOnly();
+                return;
+            }
+
             if (TryWriteSnapshot(out string error))
             {
-                _log.Info($"settings: writing {FilePath} works again; all settings are saved");
+                Say(false, $"settings: writing {FilePath} works again; all settings are saved");
                 _writeFailing = false;
             }
             else
@@ -153,7 +168,7 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
         if (!_writeFailing)
         {
             _writeFailing = true;
-            _log.Error($"settings: cannot write {FilePath} ({error}); changes are kept in memory and saved once writing works again");
+            Say(true, $"settings: cannot write {FilePath} ({error}); changes are kept in memory and saved once writing works again");
         }
     }
 
@@ -179,6 +194,7 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
             return;
         }
 
+        bool readOnly = IsReadOnly();
         int records;
         bool tornTail;
         try
@@ -188,7 +204,22 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {
             _values.Clear();
-            MoveAside(e.Message);
+            if (readOnly)
+            {
+                Say(true, $"settings: cannot read {FilePath} ({e.Message}); starting with empty settings");
+                BecomeReadOnly();
+            }
+            else
+            {
+                MoveAside(e.Message);
+            }
+
+            return;
+        }
+
+        if (readOnly)
+        {
+            BecomeReadOnly();
             return;
         }
 
@@ -205,7 +236,7 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
                 return;
             }
 
-            _log.Error($"settings: cannot compact {FilePath} ({error}); appending to it as it is");
+            Say(true, $"settings: cannot compact {FilePath} ({error}); appending to it as it is");
         }
 
         try
@@ -244,11 +275,11 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _memoryOnly = true;
-            _log.Error($"settings: cannot read {FilePath} ({reason}) nor move it aside ({e.Message}); starting with empty settings that are not saved this session");
+            Say(true, $"settings: cannot read {FilePath} ({reason}) nor move it aside ({e.Message}); starting with empty settings that are not saved this session");
             return;
         }
 
-        _log.Error($"settings: cannot read {FilePath} ({reason}); moved it to {target} and starting with empty settings");
+        Say(true, $"settings: cannot read {FilePath} ({reason}); moved it to {target} and starting with empty settings");
         if (!TryWriteSnapshot(out string error))
         {
             ReportWriteFailure(error);
@@ -284,6 +315,47 @@ public sealed class SettingsStore : ISettingsStore, IDisposable
             CloseJournal();
             error = e.Message;
             return false;
+        }
+    }
+
+    // The read-only attribute follows the file's mode bits even for a user the system would let write anyway (root),
+    // so a file marked read-only on purpose is respected whoever runs the game.
+    private bool IsReadOnly()
+    {
+        try
+        {
+            return File.Exists(FilePath) && (File.GetAttributes(FilePath) & FileAttributes.ReadOnly) != 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private void BecomeReadOnly()
+    {
+        CloseJournal();
+        _memoryOnly = true;
+        Say(true, $"settings: {FilePath} is read-only and is left as it is; progress made in this session will not be saved");
+    }
+
+    // Reports one line; a log that cannot be written (the same full disk, say) is not a reason to fail the write.
+    private void Say(bool error, string message)
+    {
+        try
+        {
+            if (error)
+            {
+                _log.Error(message);
+            }
+            else
+            {
+                _log.Info(message);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // Nothing is left to report it with; the store's state (IsDurable) still says what happened.
         }
     }
 

@@ -11,7 +11,8 @@ namespace Shiver.Game;
 /// Makes a character on show come alive: idle variants chosen by the animator's "idle" parameter (each entry
 /// into a state draws it anew through <see cref="stateMachine"/>), a greeting when "State" is set (the selection
 /// screen sets it on each change of character; the hook puts it back to 0), a slow turntable and drag-to-spin.
-/// The parts moved are the figure's "Body", "Head", "Left Arm" and "Right Arm".
+/// Every pose moves the figure's "Body" (the shown figure as a whole): a breath, a look around, a stretch, a sway
+/// and a bow for the greeting.
 /// </summary>
 public static class DisplayPoses
 {
@@ -26,10 +27,10 @@ public static class DisplayPoses
         var hook = new stateMachine();
         animator.AddState("Idle", new AnimatorMotion { Target = "Body", BobAmplitude = 0.015f, BobFrequency = 0.5f, Length = 2f });
         animator.AddState(IdleVariants[0], new AnimatorMotion { Target = "Body", ScalePulse = 0.03f, ScaleFrequency = 0.5f, Length = 2f });
-        animator.AddState(IdleVariants[1], new AnimatorMotion { Target = "Head", SwayDegrees = 35f, SwayFrequency = 0.5f, SwayAxis = WorldAxes.Up, Length = 2f });
-        animator.AddState(IdleVariants[2], new AnimatorMotion { Target = "Right Arm", SwayDegrees = 50f, SwayFrequency = 0.5f, SwayAxis = Vector3.UnitX, Length = 2f });
+        animator.AddState(IdleVariants[1], new AnimatorMotion { Target = "Body", SwayDegrees = 25f, SwayFrequency = 0.5f, SwayAxis = WorldAxes.Up, Length = 2f });
+        animator.AddState(IdleVariants[2], new AnimatorMotion { Target = "Body", BobAmplitude = 0.06f, BobFrequency = 0.5f, ScalePulse = 0.02f, ScaleFrequency = 0.5f, Length = 2f });
         animator.AddState(IdleVariants[3], new AnimatorMotion { Target = "Body", SwayDegrees = 7f, SwayFrequency = 0.5f, SwayAxis = Vector3.UnitZ, Length = 2f });
-        animator.AddState("Greet", new AnimatorMotion { Target = "Left Arm", SwayDegrees = 70f, SwayFrequency = 1.5f, SwayAxis = Vector3.UnitZ, Length = 1.4f });
+        animator.AddState("Greet", new AnimatorMotion { Target = "Body", SwayDegrees = 12f, SwayFrequency = 1.5f, SwayAxis = Vector3.UnitX, Length = 1.4f });
         foreach (var state in animator.States)
         {
             animator.AddHook(state.Name, hook);

@@ -84,21 +84,22 @@ public static class SoundsManagerBuilder
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.SortOrder = SettingsSortOrder;
 
-        var frame = DialogFrames.Create(ui, canvas, "Settings", "SETTINGS", new Vector2(600f, 590f));
+        var frame = DialogFrames.Create(ui, canvas, "Settings", "SETTINGS", new Vector2(600f, 700f));
         manager.Settings = frame.Root;
 
-        manager.MusicToggle = Switch(ui, frame, "MusicToggle", "MUSIC", -150f, manager.MusicController);
-        manager.SoundToggle = Switch(ui, frame, "SoundToggle", "SOUND", -96f, manager.SoundController);
-        manager.VibrationToggle = Switch(ui, frame, "VibrationToggle", "VIBRATION", -42f, manager.VibrationController);
-        manager.SoundsSlider = Level(ui, frame, "SoundsSlider", "SOUND EFFECTS VOLUME", 14f, manager.SetSoundsLevel);
-        manager.MusicSlider = Level(ui, frame, "MusicSlider", "MUSIC VOLUME", 106f, manager.SetMusicLevel);
+        manager.MusicToggle = Switch(ui, frame, "MusicToggle", "MUSIC", -220f, manager.MusicController);
+        manager.SoundToggle = Switch(ui, frame, "SoundToggle", "SOUND", -166f, manager.SoundController);
+        manager.VibrationToggle = Switch(ui, frame, "VibrationToggle", "VIBRATION", -112f, manager.VibrationController);
+        manager.SoundsSlider = Level(ui, frame, "SoundsSlider", "SOUND EFFECTS VOLUME", -56f, manager.SetSoundsLevel);
+        manager.MusicSlider = Level(ui, frame, "MusicSlider", "MUSIC VOLUME", 36f, manager.SetMusicLevel);
+        LookSettingsPanel.Build(ui, frame.Panel, frame.Root, 130f, RowWidth);
 
         void Close()
         {
             manager.Play_Sound(SoundsLocation.ButtonSound);
             manager.SettingsPanelOk();
         }
-        var ok = DialogFrames.AddButton(ui, frame, "SettingsOk", "OK", Close, new Vector2(0f, 226f), Key.Enter, 320f);
+        var ok = DialogFrames.AddButton(ui, frame, "SettingsOk", "OK", Close, new Vector2(0f, 290f), Key.Enter, 320f);
         if (ok.Transform.Find("Key")?.GameObject.GetComponent<Text>() is { } hint)
         {
             hint.Value = DialogFrames.KeyLabel(Key.Enter) + " / " + DialogFrames.KeyLabel(Key.Escape);

@@ -5,7 +5,7 @@ using Shiver.Engine.Rendering;
 namespace Shiver.Game;
 
 /// <summary>
-/// The generated art of the menus' shop screens: one glowing icon per store item and the plinth the displayed
+/// The generated art of the menus' shop screens: one drawn icon per store item and the plinth the displayed
 /// character stands on. Drawn on first use (the icons once per item list) and shared afterwards (the host uploads
 /// a texture once), so screens built again reuse them. Safe to call from any thread.
 /// </summary>
@@ -29,9 +29,7 @@ public static class StoreArt
         var icons = new Sprite[items.Count];
         for (int i = 0; i < items.Count; i++)
         {
-            var texture = TextureGenerator.RadialGlow(160, items[i].Color, 1.6f);
-            texture.Name = items[i].Name + " Icon";
-            icons[i] = new Sprite(texture, items[i].Name);
+            icons[i] = StoreIcons.Draw(i, items[i].Name, items[i].Color);
         }
         return icons;
     }

@@ -36,6 +36,9 @@ public sealed class UpgradePlayerStat : GameBehaviour
     /// <summary>The applied store item index (copied from "EquipeItem").</summary>
     public int EquippedItem;
 
+    /// <summary>The held models of the store items, in the store's order; the applied one is activated.</summary>
+    public GameObject[] HeldItems = [];
+
     /// <summary>
     /// Builds the first-person arms (sleeves from the outfit texture, hands from the skin texture, a cuff from the
     /// helmet texture), the held item and its HUD badge under <paramref name="walker"/>'s camera, with the built-in
@@ -58,7 +61,7 @@ public sealed class UpgradePlayerStat : GameBehaviour
         var arms = new GameObject(runtime, "Player Arms", eye);
         Arm(runtime, arms.Transform, "Left Arm", -1f, dressing);
         var right = Arm(runtime, arms.Transform, "Right Arm", 1f, dressing);
-        Part(runtime, right, "Held Item", Mesh.Sphere, dressing.ItemMaterial, new Vector3(0f, 0.05f, 0.3f), new Vector3(0.09f, 0.12f, 0.09f));
+        dressing.HeldItems = HeldItemArt.Build(runtime, right, dressing.ItemMaterial);
 
         var ui = new UiBuilder(runtime);
         var canvas = ui.CreateCanvas("Held Item Canvas", 5);
@@ -84,10 +87,14 @@ public sealed class UpgradePlayerStat : GameBehaviour
         if (EquippedItem < storeItems.Length)
         {
             var held = storeItems[EquippedItem];
+            if (EquippedItem < HeldItems.Length)
+            {
+                HeldItems[EquippedItem].SetActive(true);
+            }
             if (ItemMaterial is not null)
             {
                 ItemMaterial.Color = held.Color;
-                ItemMaterial.EmissionColor = (held.Color * 0.6f) with { A = 1f };
+                ItemMaterial.EmissionColor = (held.Color * 0.15f) with { A = 1f };
             }
             if (ItemBadge is not null)
             {
@@ -126,8 +133,9 @@ public sealed class UpgradePlayerStat : GameBehaviour
         var forearm = new GameObject(runtime, "Forearm", arm.Transform);
         forearm.Transform.LocalRotation = Rotation.Euler(new Vector3(-80f, 0f, 0f));
         forearm.Transform.LocalPosition = new Vector3(0f, 0.16f, 0f);
-        Part(runtime, forearm.Transform, "Cuff", Mesh.Cylinder, dressing.HelmatMaterial!, new Vector3(0f, 0f, 0.14f), new Vector3(0.1f, 0.025f, 0.1f));
-        Part(runtime, forearm.Transform, "Hand", Mesh.Sphere, dressing.SkinMaterial!, new Vector3(0f, 0f, 0.24f), new Vector3(0.08f, 0.06f, 0.12f));
+        var cuff = Part(runtime, forearm.Transform, "Cuff", Mesh.Cylinder, dressing.HelmatMaterial!, new Vector3(0f, 0f, 0.17f), new Vector3(0.075f, 0.02f, 0.075f));
+        cuff.Transform.LocalRotation = Rotation.Euler(new Vector3(90f, 0f, 0f));
+        HeldItemArt.Hand(runtime, forearm.Transform, dressing.SkinMaterial!, side);
         return forearm.Transform;
     }
 

@@ -5,6 +5,7 @@ using Shiver.Engine.Core;
 using Shiver.Engine.Input;
 using Shiver.Engine.Mathematics;
 using Shiver.Engine.Rendering;
+using Shiver.Engine.Services;
 using Shiver.Engine.UI;
 
 namespace Shiver.Game;
@@ -167,7 +168,7 @@ public sealed class VehicleSelection : GameBehaviour
     {
         int price = CurrentPrice;
         SetText(PriceText, price);
-        Prefs.SetInt(StoredKeys.Cash, Prefs.GetInt(StoredKeys.Cash) - price);
+        Prefs.AddInt(StoredKeys.Cash, -(long)price);
         ShowCash(withSign: true);
         Prefs.SetInt(StoredKeys.BuyItem(arrayIndex), 1);
         Prefs.SetInt(StoredKeys.CharacterBought(arrayIndex), 1);
@@ -290,7 +291,7 @@ public sealed class VehicleSelection : GameBehaviour
 
     public void AdReward()
     {
-        Prefs.SetInt(StoredKeys.Cash, Prefs.GetInt(StoredKeys.Cash) + RewardedCoins);
+        Prefs.AddInt(StoredKeys.Cash, RewardedCoins);
         ShowCash(withSign: true);
         SetActive(youAreRewarded, true);
     }

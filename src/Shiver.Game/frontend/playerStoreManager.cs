@@ -1,6 +1,7 @@
 using System.Globalization;
 using Shiver.Engine.Audio;
 using Shiver.Engine.Core;
+using Shiver.Engine.Services;
 using Shiver.Engine.UI;
 
 namespace Shiver.Game;
@@ -132,8 +133,7 @@ public sealed class playerStoreManager : GameBehaviour
             }
             SetActive(At(ItemPricesImages, arrayIndex), false);
             Prefs.SetInt(OwnershipKey(arrayIndex), 1);
-            int cash = Prefs.GetInt(StoredKeys.Cash) - ItemPrice;
-            Prefs.SetInt(StoredKeys.Cash, cash);
+            int cash = Prefs.AddInt(StoredKeys.Cash, -(long)ItemPrice);
             if (totalCashText is not null)
             {
                 totalCashText.Value = "$ " + cash.ToString(CultureInfo.InvariantCulture);

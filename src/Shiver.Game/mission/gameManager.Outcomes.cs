@@ -3,6 +3,7 @@ using System.Globalization;
 using Shiver.Engine.Audio;
 using Shiver.Engine.Core;
 using Shiver.Engine.Scheduling;
+using Shiver.Engine.Services;
 
 namespace Shiver.Game;
 
@@ -107,7 +108,7 @@ public sealed partial class gameManager
         }
         LevelNumber += 1;
         Prefs.SetInt(UnlockKey(LevelNumber), 1);
-        Prefs.SetInt(StoredKeys.Level_Number, Prefs.GetInt(StoredKeys.Level_Number) + 1);
+        Prefs.AddInt(StoredKeys.Level_Number, 1);
     }
 
     private string UnlockKey(int levelIndex) =>

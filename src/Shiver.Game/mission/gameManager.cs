@@ -6,6 +6,7 @@ using Shiver.Engine.Core;
 using Shiver.Engine.Mathematics;
 using Shiver.Engine.Rendering;
 using Shiver.Engine.Scheduling;
+using Shiver.Engine.Services;
 using Shiver.Engine.UI;
 
 namespace Shiver.Game;
@@ -290,7 +291,7 @@ public sealed partial class gameManager : GameBehaviour
         {
             CoinsCountTxt.Value = CoinsPicked.ToString(CultureInfo.InvariantCulture);
         }
-        Prefs.SetInt(StoredKeys.Cash, Prefs.GetInt(StoredKeys.Cash) + CoinsPicked + 100);
+        Prefs.AddInt(StoredKeys.Cash, CoinsPicked + 100L);
         TotalCoinsPicked = Prefs.GetInt(StoredKeys.Cash);
         if (TotalCoinsCountTxt is not null)
         {

@@ -11,11 +11,14 @@ namespace Shiver.Game;
 /// rewarded ad loaded, and runs the rewarded-ad handshake for the mission. When ads appear is the business of
 /// <see cref="AdsManager"/> and the mission controller. The first adapter created keeps <see cref="instance"/> and
 /// survives scene loads; a later copy removes its own object. Every ad event is logged with a fixed text. While the
-/// network is unreachable, initialisation is retried every 5 real seconds, with at most one retry waiting.
+/// network is unreachable, initialisation is retried every 5 real seconds, with at most one retry waiting. A rewarded
+/// ad that fails to load is asked for again after 5 real seconds, then 10, 20, 40 and at most every 60 while the
+/// failures go on (one retry waiting at a time); a load that works starts the wait from 5 again.
 /// </summary>
 public sealed class MobAdsNetwork : GameBehaviour
 {
     private const float RetrySeconds = 5f;
+    private const float RewardedRetryLongestSeconds = 60f;
 
     public BannerStatus statusOfBanner = BannerStatus.Show;
     public string BannerID = "shiver-test-banner";
@@ -38,6 +41,8 @@ public sealed class MobAdsNetwork : GameBehaviour
     public Action? successAction;
     public Action? failAction;
 
+    private float rewardedRetrySeconds = RetrySeconds;
+    private bool rewardedRetryWaiting;
     private bool missingNetworkLogged;
     private bool missingInterstitialsLogged;
 
@@ -279,7 +284,8 @@ public sealed class MobAdsNetwork : GameBehaviour
             return;
         }
         bool existed = rewardedAd is not null;
-        if (IsOnline && initialized && rewardedAdUsed)
+        // While a failed load waits for its retry, asking again would only fail again sooner.
+        if (IsOnline && initialized && rewardedAdUsed && !rewardedRetryWaiting)
         {
             CreateAndLoadRewardedAd();
         }
@@ -366,13 +372,30 @@ public sealed class MobAdsNetwork : GameBehaviour
 
     public void HandleInterstitialLeftApplication(object? sender, EventArgs args) => Log.Info("HandleInterstitialLeftApplication event received");
 
-    public void HandleRewardedAdLoaded(object? sender, EventArgs args) => Log.Info("RewardedAdLoaded event received");
+    public void HandleRewardedAdLoaded(object? sender, EventArgs args)
+    {
+        rewardedRetrySeconds = RetrySeconds;
+        Log.Info("RewardedAdLoaded event received");
+    }
 
     public void HandleRewardedAdFailedToLoad(object? sender, AdErrorEventArgs args)
     {
         RemoveRewardedEvents();
-        CreateAndLoadRewardedAd();
+        if (!rewardedRetryWaiting)
+        {
+            StartRoutine(RetryRewardedAfterFailure());
+        }
         Log.Info("RewardedAdFailedToLoad event received with message: " + args.Message);
+    }
+
+    private IEnumerator RetryRewardedAfterFailure()
+    {
+        rewardedRetryWaiting = true;
+        float wait = rewardedRetrySeconds;
+        rewardedRetrySeconds = Math.Min(rewardedRetrySeconds * 2f, RewardedRetryLongestSeconds);
+        yield return new WaitRealSeconds(wait);
+        rewardedRetryWaiting = false;
+        CreateAndLoadRewardedAd();
     }
 
     public void HandleRewardedAdOpening(object? sender, EventArgs args) => Log.Info("RewardedAdOpening event received");

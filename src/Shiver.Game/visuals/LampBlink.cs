@@ -4,7 +4,8 @@ using Shiver.Engine.Rendering;
 
 namespace Shiver.Game;
 
-/// <summary>A signal lamp that blinks on and off at a steady beat (a warning light nobody switched off).</summary>
+/// <summary>A signal lamp that blinks on and off at a steady beat (a warning light nobody switched off); with reduced
+/// flashing on, at most three changes a second.</summary>
 public sealed class LampBlink : GameBehaviour
 {
     public Light? Lamp;
@@ -16,6 +17,7 @@ public sealed class LampBlink : GameBehaviour
 
     private Material? glow;
     private float clock;
+    private FlashGate gate;
 
     protected override void OnFirstFrame() => glow = Bulb?.Material;
 
@@ -24,6 +26,10 @@ public sealed class LampBlink : GameBehaviour
         float period = FloatMath.Max(OnSeconds + OffSeconds, 0.01f);
         clock = (clock + Time.DeltaTime) % period;
         bool on = clock < OnSeconds;
+        if (!gate.Allows(Prefs, Time.Time))
+        {
+            return;
+        }
         if (Lamp is not null)
         {
             Lamp.Intensity = on ? BaseIntensity : 0f;

@@ -6,6 +6,7 @@ namespace Shiver.Game;
 /// <summary>
 /// A failing lamp: the light and the glow of its bulb stay mostly steady, then drop out for a moment at random.
 /// With a high <see cref="DropChancePerSecond"/> and long drops it reads as a dying fluorescent tube.
+/// With reduced flashing on, the shown level changes at most three times a second.
 /// </summary>
 public sealed class LampFlicker : GameBehaviour
 {
@@ -18,6 +19,7 @@ public sealed class LampFlicker : GameBehaviour
 
     private Material? glow;
     private float dropLeft;
+    private FlashGate gate;
 
     protected override void OnFirstFrame() => glow = Bulb?.Material;
 
@@ -38,6 +40,10 @@ public sealed class LampFlicker : GameBehaviour
                 dropLeft = random.Range(0.04f, LongestDrop);
             }
             level = random.Range(0.88f, 1f);
+        }
+        if (!gate.Allows(Prefs, Time.Time))
+        {
+            return;
         }
         if (Lamp is not null)
         {

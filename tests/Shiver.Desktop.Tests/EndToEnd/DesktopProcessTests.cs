@@ -1,4 +1,5 @@
 using Shiver.Desktop.Host;
+using Shiver.Engine.Services;
 
 namespace Shiver.Desktop.Tests.EndToEnd;
 
@@ -56,6 +57,8 @@ public sealed class DesktopProcessTests(DisplayFixture display) : IDisposable
     [InlineData("--screenshot 30", "shiver: --screenshot: expected FRAME:FILE")]
     [InlineData("--script bad.txt", "shiver: --script: bad.txt:2: unknown action 'jump'")]
     [InlineData("--scene Nowhere", "shiver: --scene: no scene named 'Nowhere'")]
+    [InlineData("--script .", "shiver: --script: cannot read '.': it is a directory, not a script file")]
+    [InlineData("--script bad\u001b[2J.txt", "shiver: --script: cannot read 'bad\\e[2J.txt': no such file")]
     public void Bad_command_lines_exit_2_with_one_message_and_a_hint(string commandLine, string message)
     {
         Write("bad.txt", "wait 1\njump\n");
@@ -91,6 +94,85 @@ public sealed class DesktopProcessTests(DisplayFixture display) : IDisposable
         Assert.Equal(1, run.ExitCode);
         Assert.StartsWith("shiver: no display: neither DISPLAY nor WAYLAND_DISPLAY is set.", run.Error, StringComparison.Ordinal);
         Assert.Contains("xvfb-run", run.Error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("bad.txt", "is a file, not a directory")]
+    [InlineData("bad.txt/data", "is a file, not a directory")]
+    [InlineData("/proc/shiver-data", "cannot write in '/proc/shiver-data': ")]
+    public void A_data_directory_that_cannot_hold_the_data_is_a_command_line_error_before_any_window(string dataDirectory, string problem)
+    {
+        Write("bad.txt", "wait 1\n");
+
+        ShiverProcess.Result run = ShiverProcess.Run(directory, NoDisplay, "--data-dir", dataDirectory);
+
+        Assert.Equal(2, run.ExitCode);
+        string[] lines = run.Error.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.StartsWith("shiver: --data-dir: ", lines[0], StringComparison.Ordinal);
+        Assert.Contains(problem, lines[0], StringComparison.Ordinal);
+        Assert.Equal(CommandLineHelp.Hint, lines[1]);
+        Assert.Equal("wait 1\n", File.ReadAllText(Path.Combine(directory, "bad.txt")));
+    }
+
+    [Fact]
+    public void A_second_game_on_a_data_directory_in_use_exits_1_naming_it_and_touches_nothing()
+    {
+        string data = Path.Combine(directory, "data");
+        Directory.CreateDirectory(Path.Combine(data, "logs"));
+        File.WriteAllText(Path.Combine(data, "logs", HostLog.FileName), "the first game's log\n");
+        using (var store = new SettingsStore(data, new RecordingLog()))
+        {
+            store.SetInt("Cash", 150);
+        }
+
+        Assert.Equal(DataDirectoryState.Locked, DataDirectoryLock.TryAcquire(data, out DataDirectoryLock? first, out _));
+        string[] before = Directory.GetFileSystemEntries(data, "*", SearchOption.AllDirectories);
+        byte[] journal = File.ReadAllBytes(Path.Combine(data, SettingsStore.FileName));
+        ShiverProcess.Result run;
+        using (first)
+        {
+            run = ShiverProcess.Run(directory, NoDisplay, "--data-dir", "data");
+        }
+
+        Assert.Equal(1, run.ExitCode);
+        string line = Assert.Single(run.Error.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal($"shiver: the data directory {data} is in use by another running Shiver; close that game first, or give this one its own --data-dir", line);
+        Assert.True(journal.AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(data, SettingsStore.FileName))));
+        Assert.Equal("the first game's log\n", File.ReadAllText(Path.Combine(data, "logs", HostLog.FileName)));
+        Assert.Equal(before.Order(), Directory.GetFileSystemEntries(data, "*", SearchOption.AllDirectories).Order());
+    }
+
+    [Theory]
+    [InlineData("--bogus", 2)]
+    [InlineData("--script .", 2)]
+    [InlineData("--data-dir DIR", 1)]
+    public void A_full_disk_behind_stderr_loses_the_message_but_not_the_exit_status(string commandLine, int exitCode)
+    {
+        string[] args = commandLine.Replace("DIR", directory, StringComparison.Ordinal).Split(' ');
+
+        ShiverProcess.Result run = ShiverProcess.RunWithStderr(directory, NoDisplay, "/dev/full", args);
+
+        Assert.Equal(exitCode, run.ExitCode);
+        Assert.Empty(run.Output);
+    }
+
+    [WindowTheory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_display_that_vanishes_while_the_window_opens_ends_with_exit_1_and_the_message(int answered)
+    {
+        using var vanishing = new VanishingDisplay(display.Display, answered);
+
+        ShiverProcess.Result run = ShiverProcess.Run(
+            directory, new Dictionary<string, string?> { ["DISPLAY"] = vanishing.Display }, "--data-dir", directory, "--quit-after", "5");
+
+        Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}: {run.Error}");
+        Assert.Contains($"shiver: cannot open display '{vanishing.Display}': no X server answers there", run.Error, StringComparison.Ordinal);
+        Assert.Contains("xvfb-run", run.Error, StringComparison.Ordinal);
+        Assert.True(vanishing.Connections > answered, $"{vanishing.Connections} connections");
+        string log = File.ReadAllText(Path.Combine(directory, "logs", HostLog.FileName));
+        Assert.Contains("cannot open display", log, StringComparison.Ordinal);
     }
 
     private static void AssertDrawn(string path, int width, int height)

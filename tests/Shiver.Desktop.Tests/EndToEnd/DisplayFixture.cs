@@ -1,22 +1,28 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text;
+using Shiver.Desktop.Host;
 
 namespace Shiver.Desktop.Tests.EndToEnd;
 
 /// <summary>
-/// An X display for window tests: the one in DISPLAY, or an Xvfb of our own on a free display number, started on
-/// first use and stopped with the fixture. With CI=true a missing display fails the tests instead of skipping them.
+/// An X display for window tests: the one in DISPLAY, or an Xvfb of our own, started on first use and stopped with the
+/// fixture. Our Xvfb picks a free display number itself and tells us which (<c>-displayfd</c>), so the tests never
+/// connect to a display some other Xvfb happened to open meanwhile; each use checks it is still running and starts a
+/// new one if it has died. With CI=true a missing display fails the tests instead of skipping them.
 /// </summary>
 public sealed class DisplayFixture : IDisposable
 {
     public const string MissingMessage =
         "no display for window tests: DISPLAY is not set and Xvfb is not installed (install it with 'apt-get install xvfb')";
 
-    private readonly Lazy<string> display;
+    // Only a guard against an Xvfb that hangs before it is ready: it normally answers in well under a second.
+    private static readonly TimeSpan StartGuard = TimeSpan.FromSeconds(60);
+
+    private readonly object gate = new();
     private readonly StringBuilder xvfbOutput = new();
     private Process? xvfb;
-
-    public DisplayFixture() => display = new Lazy<string>(Acquire);
+    private string? display;
 
     /// <summary>True when tests must not skip for want of a display.</summary>
     public static bool IsCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
@@ -25,23 +31,49 @@ public sealed class DisplayFixture : IDisposable
     public static bool CanProvideDisplay =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || FindXvfb() is not null;
 
-    /// <summary>The DISPLAY value to give the game.</summary>
-    public string Display => display.Value;
+    /// <summary>The DISPLAY value to give the game: the one we were given, or that of our own Xvfb, alive.</summary>
+    public string Display
+    {
+        get
+        {
+            lock (gate)
+            {
+                string? existing = Environment.GetEnvironmentVariable("DISPLAY");
+                if (!string.IsNullOrEmpty(existing))
+                {
+                    return existing;
+                }
+
+                if (xvfb is null || xvfb.HasExited)
+                {
+                    Stop();
+                    display = StartXvfb();
+                }
+
+                WaitUntilItAnswers(display!);
+                return display!;
+            }
+        }
+    }
+
+    /// <summary>The process id of our own Xvfb, or null while none runs (or DISPLAY was given).</summary>
+    internal int? ServerProcessId
+    {
+        get
+        {
+            lock (gate)
+            {
+                return xvfb is { HasExited: false } ? xvfb.Id : null;
+            }
+        }
+    }
 
     public void Dispose()
     {
-        if (xvfb is null)
+        lock (gate)
         {
-            return;
+            Stop();
         }
-
-        if (!xvfb.HasExited)
-        {
-            xvfb.Kill();
-            xvfb.WaitForExit();
-        }
-
-        xvfb.Dispose();
     }
 
     private static string? FindXvfb()
@@ -58,61 +90,87 @@ public sealed class DisplayFixture : IDisposable
         return null;
     }
 
-    private string Acquire()
+    private void Stop()
     {
-        string? existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing))
+        if (xvfb is null)
         {
-            return existing;
+            return;
         }
 
-        string executable = FindXvfb() ?? throw new InvalidOperationException(MissingMessage);
-        for (int number = 90; number < 190; number++)
+        if (!xvfb.HasExited)
         {
-            string socket = $"/tmp/.X11-unix/X{number}";
-            if (File.Exists(socket) || File.Exists($"/tmp/.X{number}-lock"))
-            {
-                continue;
-            }
-
-            Process started = Start(executable, number);
-            if (WaitForSocket(started, socket))
-            {
-                xvfb = started;
-                return $":{number}";
-            }
-
-            if (!started.HasExited)
-            {
-                started.Kill();
-            }
-
-            started.WaitForExit();
-            started.Dispose();
+            xvfb.Kill();
+            xvfb.WaitForExit();
         }
 
-        throw new InvalidOperationException("could not start Xvfb on any display from :90 to :189. Its output: " + xvfbOutput);
+        xvfb.Dispose();
+        xvfb = null;
+        display = null;
     }
 
-    private Process Start(string executable, int number)
+    // Xvfb writes its display number to the given descriptor (here its stdout) once it accepts connections. Without
+    // -noreset it would reset, refusing connections for a moment, each time its last client leaves: between two tests.
+    private string StartXvfb()
     {
+        string executable = FindXvfb() ?? throw new InvalidOperationException(MissingMessage);
         var info = new ProcessStartInfo(executable)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (string arg in new[] { $":{number}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+        foreach (string arg in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-noreset" })
         {
             info.ArgumentList.Add(arg);
         }
 
         var process = Process.Start(info)!;
-        process.OutputDataReceived += (_, e) => Append(e.Data);
         process.ErrorDataReceived += (_, e) => Append(e.Data);
-        process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        return process;
+        Task<string?> firstLine = process.StandardOutput.ReadLineAsync();
+        if (firstLine.Wait(StartGuard)
+            && int.TryParse(firstLine.Result, NumberStyles.None, CultureInfo.InvariantCulture, out int number)
+            && !process.HasExited)
+        {
+            xvfb = process;
+            return ":" + number.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (!process.HasExited)
+        {
+            process.Kill();
+        }
+
+        process.WaitForExit();
+        process.Dispose();
+        lock (xvfbOutput)
+        {
+            throw new InvalidOperationException("Xvfb did not report a display it opened. Its output: " + xvfbOutput);
+        }
+    }
+
+    // A busy machine can leave a fresh Xvfb (or one still busy with a killed client) slow to take connections.
+    private void WaitUntilItAnswers(string ours)
+    {
+        string? problem = null;
+        for (int attempt = 0; attempt < 100; attempt++)
+        {
+            problem = DisplayCheck.FindProblem(name => name == "DISPLAY" ? ours : null);
+            if (problem is null || xvfb is null || xvfb.HasExited)
+            {
+                break;
+            }
+
+            Thread.Sleep(100);
+        }
+
+        if (problem is not null)
+        {
+            lock (xvfbOutput)
+            {
+                throw new InvalidOperationException($"our Xvfb on {ours} does not answer ({problem}); alive: {xvfb is { HasExited: false }}. Its output: {xvfbOutput}");
+            }
+        }
     }
 
     private void Append(string? line)
@@ -124,26 +182,5 @@ public sealed class DisplayFixture : IDisposable
                 xvfbOutput.AppendLine(line);
             }
         }
-    }
-
-    // Xvfb is ready once its socket exists; it exits at once when the display is taken.
-    private static bool WaitForSocket(Process process, string socket)
-    {
-        for (int attempt = 0; attempt < 400; attempt++)
-        {
-            if (File.Exists(socket))
-            {
-                return true;
-            }
-
-            if (process.HasExited)
-            {
-                return false;
-            }
-
-            Thread.Sleep(50);
-        }
-
-        return false;
     }
 }

@@ -65,6 +65,27 @@ internal sealed class PngImage
         return new PngImage(width, height, Unfilter(inflated.ToArray(), width, height, channels));
     }
 
+    /// <summary>
+    /// The mean perceived brightness (0..255, Rec. 601 weights) of the rectangle given as fractions of the width
+    /// and height, from the top-left corner.
+    /// </summary>
+    public double MeanBrightness(double left, double top, double right, double bottom)
+    {
+        int x0 = (int)(left * Width), x1 = (int)(right * Width), y0 = (int)(top * Height), y1 = (int)(bottom * Height);
+        double sum = 0;
+        long count = 0;
+        for (int y = y0; y < y1; y++)
+        {
+            for (int x = x0; x < x1; x++)
+            {
+                int i = ((y * Width) + x) * 4;
+                sum += (Rgba[i] * 0.299) + (Rgba[i + 1] * 0.587) + (Rgba[i + 2] * 0.114);
+                count++;
+            }
+        }
+        return count == 0 ? 0 : sum / count;
+    }
+
     /// <summary>The share of pixels that differ (by more than 10 in a channel) from the top-left pixel.</summary>
     public double ShareDifferingFromCorner()
     {

@@ -11,9 +11,14 @@ internal static class ShiverProcess
     public sealed record Result(int ExitCode, string Output, string Error);
 
     /// <summary>Runs shiver with <paramref name="args"/> in <paramref name="workingDirectory"/>; <paramref name="environment"/> entries set to null are removed.</summary>
-    public static Result Run(string workingDirectory, IReadOnlyDictionary<string, string?> environment, params string[] args)
+    public static Result Run(string workingDirectory, IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        RunWithStderr(workingDirectory, environment, null, args);
+
+    /// <summary>As <see cref="Run(string, IReadOnlyDictionary{string, string?}, string[])"/>, with stderr sent to <paramref name="stderrFile"/> (e.g. /dev/full) when given.</summary>
+    public static Result RunWithStderr(string workingDirectory, IReadOnlyDictionary<string, string?> environment, string? stderrFile, params string[] args)
     {
-        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var info = new ProcessStartInfo(stderrFile is null ? dotnet : "/bin/sh")
         {
             WorkingDirectory = workingDirectory,
             RedirectStandardOutput = true,
@@ -21,6 +26,14 @@ internal static class ShiverProcess
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
+        if (stderrFile is not null)
+        {
+            info.ArgumentList.Add("-c");
+            info.ArgumentList.Add("exec \"$0\" \"$@\" 2>\"$SHIVER_TEST_STDERR\"");
+            info.ArgumentList.Add(dotnet);
+            info.Environment["SHIVER_TEST_STDERR"] = stderrFile;
+        }
+
         info.ArgumentList.Add(FindShiverDll());
         foreach (string arg in args)
         {

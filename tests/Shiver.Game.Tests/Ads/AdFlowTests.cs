@@ -99,7 +99,7 @@ public sealed class AdFlowTests
     }
 
     [Fact]
-    public void With_no_fill_nothing_shows_and_the_rewarded_ad_asks_again_at_once()
+    public void With_no_fill_nothing_shows_and_the_rewarded_ad_waits_before_asking_again()
     {
         using var ads = new AdsFixture();
         var network = ads.UseLocalNetwork(new AdNetworkOptions { FillRate = 0, LatencySeconds = 0.5 });
@@ -112,8 +112,25 @@ public sealed class AdFlowTests
         Assert.False(network.FullScreenAdShowing);
         Assert.Null(network.VisibleBanner);
         Assert.Equal(1f, ads.Runtime.Time.TimeScale);
-        Assert.Equal(2, ads.Game.Log.Lines.Count(l => l == "RewardedAdFailedToLoad event received with message: No fill."));
+        Assert.Single(ads.Game.Log.Lines, l => l == "RewardedAdFailedToLoad event received with message: No fill.");
         Assert.Equal(2, ads.Game.Log.Lines.Count(l => l == "HandleInterstitialFailedToLoad event received with message: No fill."));
         Assert.Single(ads.Game.Log.Lines, l => l == "HandleFailedToReceiveAd event received with message: No fill.");
+    }
+
+    [Theory]
+    [InlineData("fill=0,latency=0.5")]
+    [InlineData("fail=load,latency=0.5")]
+    [InlineData("fail=load,latency=0")]
+    public void A_rewarded_ad_that_keeps_failing_to_load_is_asked_for_a_few_times_a_minute_not_every_frame(string behaviour)
+    {
+        using var ads = new AdsFixture();
+        ads.UseLocalNetwork(AdNetworkOptions.Parse(behaviour));
+        ads.Start();
+
+        ads.RealSeconds(80);
+
+        // First load as the network starts, then 5, 10, 20, 40 and 60 seconds after each failure.
+        int failures = ads.Game.Log.Lines.Count(l => l.StartsWith("RewardedAdFailedToLoad event received", StringComparison.Ordinal));
+        Assert.Equal(5, failures);
     }
 }

@@ -227,18 +227,73 @@ public sealed class AdapterTests
     }
 
     [Fact]
-    public void Load_failures_are_retried_at_once_for_rewarded_ads_only()
+    public void Rewarded_load_failures_are_retried_after_a_doubling_real_time_wait_and_the_other_ads_not_at_all()
     {
         using var ads = new AdsFixture();
         ads.StartInitialized();
+        ads.Runtime.Time.TimeScale = 0f;
         var interstitial = ads.Sdk.Interstitial;
-
         ads.Sdk.Banner.RaiseFailedToLoad("No fill.");
         interstitial.RaiseFailedToLoad("No fill.");
-        ads.Sdk.Rewarded.RaiseFailedToLoad("No fill.");
 
-        Assert.Equal(["rewarded shiver-test-rewarded", "load rewarded shiver-test-rewarded npa=1"], ads.Sdk.Calls);
+        var waits = new List<double>();
+        double failedAt = ads.Runtime.Time.RealtimeSinceStartup;
+        ads.Sdk.Rewarded.RaiseFailedToLoad("No fill.");
+        Assert.Empty(ads.Sdk.Calls);
+        while (waits.Count < 7)
+        {
+            int loads = ads.Sdk.RewardedAds.Count;
+            ads.Runtime.Step(GameHarness.Frame);
+            if (ads.Sdk.RewardedAds.Count > loads)
+            {
+                double now = ads.Runtime.Time.RealtimeSinceStartup;
+                waits.Add(Math.Round(now - failedAt, 1));
+                failedAt = now;
+                ads.Sdk.Rewarded.RaiseFailedToLoad("No fill.");
+            }
+        }
+
+        Assert.Equal([5.0, 10.0, 20.0, 40.0, 60.0, 60.0, 60.0], waits);
         Assert.Equal(0, interstitial.Subscribers);
+        Assert.DoesNotContain(ads.Sdk.Calls, c => c.Contains("banner", StringComparison.Ordinal) || c.Contains("interstitial", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_rewarded_load_that_works_starts_the_wait_from_five_seconds_again()
+    {
+        using var ads = new AdsFixture();
+        ads.StartInitialized();
+        ads.Sdk.Rewarded.RaiseFailedToLoad("No fill.");
+        ads.RealSeconds(5);
+        ads.Sdk.Rewarded.RaiseFailedToLoad("No fill.");
+        ads.RealSeconds(10);
+        ads.Sdk.Rewarded.RaiseLoaded();
+        ads.Sdk.Rewarded.RaiseClosed(); // shown and closed: the next one loads at once
+        int loads = ads.Sdk.RewardedAds.Count;
+
+        ads.Sdk.Rewarded.RaiseFailedToLoad("No fill.");
+        ads.RealSeconds(4.9);
+        Assert.Equal(loads, ads.Sdk.RewardedAds.Count);
+        ads.RealSeconds(0.2);
+
+        Assert.Equal(loads + 1, ads.Sdk.RewardedAds.Count);
+    }
+
+    [Fact]
+    public void Asking_for_a_rewarded_ad_while_a_retry_waits_starts_no_extra_load()
+    {
+        using var ads = new AdsFixture();
+        ads.StartInitialized();
+        ads.Sdk.Rewarded.RaiseFailedToLoad("No fill.");
+        int loads = ads.Sdk.RewardedAds.Count;
+        int failed = 0;
+
+        ads.Adapter.ShowRewardedAd(() => { }, () => failed++, null, null);
+        ads.Adapter.ShowRewardedAd(() => { }, () => failed++, null, null);
+
+        Assert.Equal((loads, 2), (ads.Sdk.RewardedAds.Count, failed));
+        ads.RealSeconds(5.1);
+        Assert.Equal(loads + 1, ads.Sdk.RewardedAds.Count);
     }
 
     [Theory]

@@ -188,11 +188,10 @@ public static class CharacterSelectionScene
         controller.BikeMaterial = new Material(ShaderKind.Standard, "Display Outfit");
         var character = scene.CreateRoot("PlayerCharacter");
         controller.PlayerCharacter = character;
-        Part(Child(character, "Body"), Mesh.Capsule, controller.BikeMaterial, new Vector3(0f, 0.85f, 0f), new Vector3(0.55f, 0.75f, 0.35f));
-        Part(Child(character, "Head"), Mesh.Sphere, controller.SkinMaterial, new Vector3(0f, 1.75f, 0f), new Vector3(0.36f, 0.42f, 0.36f));
-        Part(Child(character, "Helmet"), Mesh.Sphere, controller.HelmatMaterial, new Vector3(0f, 1.86f, -0.01f), new Vector3(0.4f, 0.3f, 0.4f));
-        Part(Child(character, "Left Arm"), Mesh.Capsule, controller.SkinMaterial, new Vector3(-0.38f, 0.95f, 0f), new Vector3(0.14f, 0.4f, 0.14f));
-        Part(Child(character, "Right Arm"), Mesh.Capsule, controller.SkinMaterial, new Vector3(0.38f, 0.95f, 0f), new Vector3(0.14f, 0.4f, 0.14f));
+        // The four figures stand in one "Body" the display poses move as a whole, whichever figure is shown.
+        var figures = character.AddComponent<FigureSwitch>();
+        figures.Selection = controller;
+        figures.Figures = CharacterFigures.Build(Child(character, "Body").Transform, controller.SkinMaterial, controller.HelmatMaterial, controller.BikeMaterial);
         DisplayPoses.Dress(character);
     }
 

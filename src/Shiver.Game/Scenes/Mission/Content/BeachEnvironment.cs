@@ -36,6 +36,7 @@ internal static class BeachEnvironment
         Beachfront(kit, root);
         Fogbank(kit, root);
         EnvironmentPieces.Dust(kit, root, new Color(0.75f, 0.8f, 0.82f, 0.3f), 16f);
+        Haunts(kit, root);
     }
 
     private static void Sea(ContentKit kit, Transform root, int seed)
@@ -190,5 +191,20 @@ internal static class BeachEnvironment
         fog.ColorOverLifetimeStart = Color.White;
         fog.ColorOverLifetimeEnd = Color.White.WithAlpha(0f);
         fog.SimulationSpace = ParticleSimulationSpace.World;
+    }
+
+
+    /// <summary>What moves between the bonfire and the pier.</summary>
+    private static void Haunts(ContentKit kit, Transform root)
+    {
+        var look = kit.Look;
+        AtmospherePieces.BlinkingTube(kit, root, new Vector3(WaterLine + 6f, -0.2f, -9f), new Vector3(0.3f, 0.3f, 0.3f), look.LampColor, 1.1f);
+        kit.Post("Sign Post", root, new Vector3(14f, 0f, -16.95f), 0.1f, 1.35f, kit.Plain(new Color(0.2f, 0.17f, 0.13f)));
+        AtmospherePieces.PulsingSign(kit, root, new Vector3(14f, 1.6f, -17f), new Vector2(1.2f, 0.4f), 0f, new Color(0.3f, 0.6f, 0.9f));
+        AtmospherePieces.WarningFlasher(kit, root, new Vector3(WaterLine - 0.5f, 0.4f, -3f), 6f);
+        AtmospherePieces.Ghost(kit, root, new Vector3(12f, 0f, -16f), 250f, new Color(0.7f, 0.85f, 0.95f), 0f);
+        AtmospherePieces.Scare(kit, root, new Vector3(-7f, 1.2f, -14f), new Vector3(2f, 2.4f, 8f), new Vector3(-4f, 0f, -19f), 320f);
+        AtmospherePieces.Wisps(kit, root, new Vector3(-13f, 1f, -21f), new Vector3(1f, 0f, 0.9f), 5, new Color(0.6f, 0.8f, 0.95f));
+        AtmospherePieces.Relic(kit, root, new Vector3(-3f, 0.9f, -8f), look.GoalColor);
     }
 }

@@ -42,6 +42,7 @@ internal static class CityEnvironment
         Alley(kit, root);
         Ends(kit, root);
         EnvironmentPieces.Dust(kit, root, new Color(0.75f, 0.7f, 0.6f, 0.35f), 18f);
+        Haunts(kit, root);
     }
 
     private static void Buildings(ContentKit kit, Transform root, int seed)
@@ -133,7 +134,9 @@ internal static class CityEnvironment
         kit.Box("Shelter Back", stop.Transform, new Vector3(0.55f, 1.2f, 0f), new Vector3(0.08f, 2.4f, 3.2f), kit.Transparent(new Color(0.3f, 0.35f, 0.4f, 0.35f)), solid: true);
         kit.Box("Shelter Roof", stop.Transform, new Vector3(0f, 2.45f, 0f), new Vector3(1.3f, 0.08f, 3.4f), frame);
         kit.Box("Bench", stop.Transform, new Vector3(0.25f, 0.45f, 0f), new Vector3(0.45f, 0.08f, 2.4f), frame);
-        kit.Box("Timetable", stop.Transform, new Vector3(0.5f, 1.4f, 1.3f), new Vector3(0.04f, 0.8f, 0.5f), kit.Glow(new Color(0.55f, 0.6f, 0.5f)));
+        var timetable = kit.Box("Timetable", stop.Transform, new Vector3(0.5f, 1.4f, 1.3f), new Vector3(0.04f, 0.8f, 0.5f), kit.Glow(new Color(0.55f, 0.6f, 0.5f)));
+        var unsteady = timetable.AddComponent<ColorBlinker>();
+        (unsteady.Color1, unsteady.Color2, unsteady.FadeDuration) = (new Color(0.15f, 0.17f, 0.14f), new Color(0.55f, 0.6f, 0.5f), 1.4f);
 
         // A traffic light blinking amber over nobody.
         var signal = kit.Group("Traffic Light", root, new Vector3(-5.6f, 0f, 8f));
@@ -171,8 +174,8 @@ internal static class CityEnvironment
         kit.Post("Hydrant", root, new Vector3(6f, 0f, 9f), 0.25f, 0.6f, red, solid: true);
         kit.Post("Hydrant", root, new Vector3(-6.2f, 0f, -19f), 0.25f, 0.6f, red, solid: true);
         var bin = kit.Plain(new Color(0.12f, 0.14f, 0.12f));
-        kit.Post("Bin", root, new Vector3(-7.3f, 0f, -26.8f), 0.5f, 0.9f, bin, solid: true);
-        kit.Post("Bin", root, new Vector3(7.3f, 0f, 5.2f), 0.5f, 0.9f, bin, solid: true);
+        AtmospherePieces.Worn(kit.Post("Bin", root, new Vector3(-7.3f, 0f, -26.8f), 0.5f, 0.9f, bin, solid: true), new Color(0.14f, 0.16f, 0.13f), 3);
+        AtmospherePieces.Worn(kit.Post("Bin", root, new Vector3(7.3f, 0f, 5.2f), 0.5f, 0.9f, bin, solid: true), new Color(0.14f, 0.16f, 0.13f), 3);
         PropBuilder.Build(kit, root, PropKind.Doll, new Vector2(3.5f, -23.6f), 0.97f, 200f);
     }
 
@@ -182,9 +185,9 @@ internal static class CityEnvironment
         kit.Box("Alley End", root, new Vector3(-20.5f, 3f, -4f), new Vector3(2f, 6f, 4.4f), kit.Surface(GeneratedTextures.Get($"City Alley Wall {look.Seed}", () => TextureGenerator.Bricks(128, new Color(0.22f, 0.15f, 0.12f), new Color(0.12f, 0.11f, 0.1f), look.Seed + 20)), new Vector2(2f, 2f)), solid: true);
         kit.Box("Back Door", root, new Vector3(-19.46f, 1.1f, -4.4f), new Vector3(0.08f, 2.2f, 1.1f), kit.Plain(new Color(0.12f, 0.1f, 0.08f)));
         var green = kit.Plain(new Color(0.08f, 0.14f, 0.1f));
-        kit.Box("Dumpster", root, new Vector3(-12.5f, 0.7f, -5.35f), new Vector3(2f, 1.4f, 1.2f), green, solid: true);
+        AtmospherePieces.Worn(kit.Box("Dumpster", root, new Vector3(-12.5f, 0.7f, -5.35f), new Vector3(2f, 1.4f, 1.2f), green, solid: true), new Color(0.1f, 0.17f, 0.12f), 8);
         kit.Box("Dumpster Lid", root, new Vector3(-12.5f, 1.45f, -5.6f), new Vector3(2.05f, 0.08f, 0.9f), green);
-        kit.Box("Dumpster", root, new Vector3(-16.8f, 0.6f, -2.6f), new Vector3(1.6f, 1.2f, 1.1f), green, solid: true);
+        AtmospherePieces.Worn(kit.Box("Dumpster", root, new Vector3(-16.8f, 0.6f, -2.6f), new Vector3(1.6f, 1.2f, 1.1f), green, solid: true), new Color(0.1f, 0.17f, 0.12f), 8);
         var bag = kit.Plain(new Color(0.02f, 0.02f, 0.025f));
         kit.Ball("Trash Bag", root, new Vector3(-11.1f, 0.3f, -5.4f), new Vector3(0.7f, 0.6f, 0.6f), bag);
         kit.Ball("Trash Bag", root, new Vector3(-10.5f, 0.25f, -5.5f), new Vector3(0.6f, 0.5f, 0.55f), bag);
@@ -234,5 +237,20 @@ internal static class CityEnvironment
         kit.Barrier("North Barrier", root, new Vector3(0f, 5f, 40.2f), new Vector3(40f, 10f, 0.4f));
         var figure = PropBuilder.Build(kit, root, PropKind.Figure, new Vector2(-6.6f, 37.2f), 0f, 180f);
         figure.GetComponent<Apparition>()!.VanishDistance = 12f;
+    }
+
+
+    /// <summary>What moves on the way to the bus stop and into the alley.</summary>
+    private static void Haunts(ContentKit kit, Transform root)
+    {
+        var look = kit.Look;
+        AtmospherePieces.PulsingSign(kit, root, new Vector3(-7.93f, 4.2f, -14f), new Vector2(1.8f, 0.5f), -90f, new Color(0.3f, 0.8f, 0.45f));
+        AtmospherePieces.BlinkingTube(kit, root, new Vector3(7f, 2.38f, -6f), new Vector3(0.08f, 0.04f, 2.4f), look.LampColor, 0.7f);
+        AtmospherePieces.WarningFlasher(kit, root, new Vector3(5.4f, 0.35f, -18f), 5f);
+        AtmospherePieces.ScrollingWater(kit, root, new Vector3(-4.75f, 0.012f, 0f), 81f, 0.4f, new Color(0.1f, 0.12f, 0.14f));
+        AtmospherePieces.Ghost(kit, root, new Vector3(-6.6f, 0f, -2f), 90f, new Color(0.7f, 0.8f, 0.95f), 0f);
+        AtmospherePieces.Scare(kit, root, new Vector3(2.5f, 1.2f, -17f), new Vector3(9f, 2.4f, 2f), new Vector3(-6.5f, 0f, -12.5f), 90f);
+        AtmospherePieces.Wisps(kit, root, new Vector3(4.4f, 1f, -30f), new Vector3(0f, 0f, 1.3f), 5, new Color(0.55f, 0.85f, 0.65f));
+        AtmospherePieces.Relic(kit, root, new Vector3(7.2f, 0.8f, -5.2f), look.GoalColor);
     }
 }

@@ -31,6 +31,7 @@ internal static class DesertEnvironment
         Ruins(kit, root, seed);
         Wilderness(kit, root);
         EnvironmentPieces.Dust(kit, root, new Color(0.8f, 0.72f, 0.6f, 0.4f), 26f);
+        Haunts(kit, root);
     }
 
     private static void Dunes(ContentKit kit, Transform root, Material sand)
@@ -179,5 +180,20 @@ internal static class DesertEnvironment
         kit.TiltedBox("Branch", t, new Vector3(0.55f, 2.9f, 0f), new Vector3(0.12f, 1.7f, 0.12f), new Vector3(0f, 0f, -48f), bark);
         kit.TiltedBox("Branch", t, new Vector3(-0.45f, 2.5f, 0.2f), new Vector3(0.1f, 1.4f, 0.1f), new Vector3(20f, 0f, 52f), bark);
         kit.TiltedBox("Branch", t, new Vector3(0.1f, 3.5f, -0.35f), new Vector3(0.08f, 1.1f, 0.08f), new Vector3(-35f, 0f, 8f), bark);
+    }
+
+
+    /// <summary>What moves between the road and the gas station.</summary>
+    private static void Haunts(ContentKit kit, Transform root)
+    {
+        var look = kit.Look;
+        AtmospherePieces.PulsingSign(kit, root, new Vector3(4.2f, 2.9f, 14.93f), new Vector2(2.4f, 0.45f), 0f, new Color(0.9f, 0.3f, 0.2f));
+        AtmospherePieces.BlinkingTube(kit, root, new Vector3(2f, 4.12f, 6.8f), new Vector3(2.2f, 0.05f, 0.15f), look.LampColor, 0.9f);
+        AtmospherePieces.WarningFlasher(kit, root, new Vector3(-8.5f, 0.4f, -14f), 5f);
+        AtmospherePieces.ScrollingWater(kit, root, new Vector3(-3.2f, 0.02f, 10f), 5f, 1.2f, new Color(0.16f, 0.13f, 0.1f));
+        AtmospherePieces.Ghost(kit, root, new Vector3(-4f, 0f, -6f), 200f, new Color(0.9f, 0.85f, 0.75f), 1f);
+        AtmospherePieces.Scare(kit, root, new Vector3(-7f, 1.2f, -12f), new Vector3(8f, 2.4f, 2f), new Vector3(-13f, 0f, -7f), 140f);
+        AtmospherePieces.Wisps(kit, root, new Vector3(-13f, 1f, -22f), new Vector3(0.6f, 0f, 1.2f), 5, new Color(0.95f, 0.75f, 0.45f));
+        AtmospherePieces.Relic(kit, root, new Vector3(0.4f, 0.9f, 8.5f), look.GoalColor);
     }
 }

@@ -55,6 +55,7 @@ internal static class SubwayEnvironment
         Train(kit, root, grime);
         Passage(kit, root, floor, wall, grime);
         EnvironmentPieces.Dust(kit, root, new Color(0.7f, 0.72f, 0.65f, 0.3f), 22f);
+        Haunts(kit, root);
     }
 
     private static void Ends(ContentKit kit, Transform root, Material wall)
@@ -142,8 +143,8 @@ internal static class SubwayEnvironment
         var glow = kit.Point("Vending Glow", vend.Transform, new Vector3(-0.9f, 1.2f, 0f), look.GlowColor, 0.7f, 4f);
         kit.Flicker(glow, front.GetComponent<MeshRenderer>(), (look.GlowColor * 0.7f) with { A = 1f }, dropsPerSecond: 0.5f, longestDrop: 0.2f);
         var bin = kit.Plain(new Color(0.15f, 0.15f, 0.13f));
-        kit.Post("Bin", root, new Vector3(4.9f, 0f, 2.5f), 0.55f, 0.9f, bin, solid: true);
-        kit.Post("Bin", root, new Vector3(4.9f, 0f, -26f), 0.55f, 0.9f, bin, solid: true);
+        AtmospherePieces.Worn(kit.Post("Bin", root, new Vector3(4.9f, 0f, 2.5f), 0.55f, 0.9f, bin, solid: true), new Color(0.2f, 0.22f, 0.2f), 5);
+        AtmospherePieces.Worn(kit.Post("Bin", root, new Vector3(4.9f, 0f, -26f), 0.55f, 0.9f, bin, solid: true), new Color(0.2f, 0.22f, 0.2f), 5);
         var paper = kit.Decal(GeneratedTextures.Note(), new Color(0.35f, 0.34f, 0.3f));
         kit.Shape("Newspaper", root, Mesh.Quad, new Vector3(0.4f, 0.01f, -2f), new Vector3(0.6f, 0.45f, 1f), Engine.Mathematics.Rotation.Euler(90f, 30f, 0f), paper, false);
         kit.Shape("Newspaper", root, Mesh.Quad, new Vector3(-1.8f, 0.01f, 9f), new Vector3(0.6f, 0.45f, 1f), Engine.Mathematics.Rotation.Euler(90f, -50f, 0f), paper, false);
@@ -219,5 +220,20 @@ internal static class SubwayEnvironment
         var bulb = kit.Ball("Passage Bulb", root, new Vector3(8.5f, 2.9f, -6f), new Vector3(0.14f, 0.14f, 0.14f), kit.Glow(look.LampColor));
         var light = kit.Point("Passage Light", root, new Vector3(8.5f, 2.6f, -6f), look.LampColor, 1.1f, 7f);
         kit.Flicker(light, bulb.GetComponent<MeshRenderer>(), look.LampColor, dropsPerSecond: 0.8f, longestDrop: 0.3f);
+    }
+
+
+    /// <summary>What moves along the platform and in the stalled car.</summary>
+    private static void Haunts(ContentKit kit, Transform root)
+    {
+        var look = kit.Look;
+        AtmospherePieces.PulsingSign(kit, root, new Vector3(BackWall - 0.04f, 2.3f, -22f), new Vector2(1.2f, 0.35f), 90f, new Color(0.85f, 0.2f, 0.15f));
+        AtmospherePieces.BlinkingTube(kit, root, new Vector3(2.4f, Ceiling - 0.05f, -26f), new Vector3(0.16f, 0.06f, 2.4f), look.LampColor, 0.6f);
+        AtmospherePieces.WarningFlasher(kit, root, new Vector3(PlatformEdge + 0.3f, 0.3f, -12f), 5f);
+        AtmospherePieces.ScrollingWater(kit, root, new Vector3(BackWall - 0.3f, 0.012f, 0f), 60f, 0.35f, new Color(0.1f, 0.13f, 0.12f));
+        AtmospherePieces.Ghost(kit, root, new Vector3(3.6f, 0f, -9f), 200f, new Color(0.75f, 0.9f, 0.85f), 0f);
+        AtmospherePieces.Scare(kit, root, new Vector3(1f, 1.2f, -21f), new Vector3(7f, 2.4f, 2f), new Vector3(4.6f, 0f, -17.5f), 240f);
+        AtmospherePieces.Wisps(kit, root, new Vector3(-1.8f, 1.1f, -28f), new Vector3(0f, 0f, 1.3f), 5, new Color(0.55f, 0.8f, 0.9f));
+        AtmospherePieces.Relic(kit, root, new Vector3(4.75f, 0.75f, -24.5f), look.GoalColor);
     }
 }

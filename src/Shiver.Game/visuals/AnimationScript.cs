@@ -1,0 +1,69 @@
+using System.Numerics;
+using Shiver.Engine.Mathematics;
+
+namespace Shiver.Game;
+
+/// <summary>
+/// Spins, bobs and pulses its object every physics step, each effect switchable, all behind
+/// <see cref="isAnimated"/>. The bob moves <see cref="floatSpeed"/> per step (not scaled by time) and flips its
+/// direction only at the end of an upward leg, so after the first leg the object swings between one leg above
+/// and one leg below where it started.
+/// </summary>
+public sealed class AnimationScript : GameBehaviour
+{
+    public bool isAnimated;
+    public bool isRotating;
+    public bool isFloating;
+    public bool isScaling;
+    public Vector3 rotationAngle;
+    public float rotationSpeed;
+    public float floatSpeed;
+    private bool goingUp = true;
+    public float floatRate;
+    private float floatTimer;
+    public Vector3 startScale;
+    public Vector3 endScale;
+    private bool scalingUp = true;
+    public float scaleSpeed;
+    public float scaleRate;
+    private float scaleTimer;
+
+    protected override void OnPhysicsStep()
+    {
+        if (!isAnimated)
+        {
+            return;
+        }
+        float dt = Time.DeltaTime;
+        if (isRotating)
+        {
+            Transform.Rotate(rotationAngle * rotationSpeed * dt);
+        }
+        if (isFloating)
+        {
+            floatTimer += dt;
+            Transform.TranslateLocal(new Vector3(0f, floatSpeed, 0f));
+            if (goingUp && floatTimer >= floatRate)
+            {
+                floatTimer = 0f;
+                goingUp = false;
+                floatSpeed = -floatSpeed;
+            }
+            else if (!goingUp && floatTimer >= floatRate)
+            {
+                floatTimer = 0f;
+                goingUp = true;
+            }
+        }
+        if (isScaling)
+        {
+            scaleTimer += dt;
+            Transform.LocalScale = Vector3.Lerp(Transform.LocalScale, scalingUp ? endScale : startScale, GameMath.Clamp01(scaleSpeed * dt));
+            if (scaleRate <= scaleTimer)
+            {
+                scaleTimer = 0f;
+                scalingUp = !scalingUp;
+            }
+        }
+    }
+}
