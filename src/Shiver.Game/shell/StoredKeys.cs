@@ -31,6 +31,8 @@ public static class StoredKeys
     public const string G_Music = "G_Music";
     public const string LookSensitivity = "LookSensitivity";
     public const string InvertY = "InvertY";
+    public const string Brightness = "Brightness";
+    public const string ReduceFlashing = "ReduceFlashing";
 
     // Notices, consent and prompts.
     public const string Privacy = "Privacy";

@@ -10,8 +10,8 @@ namespace Shiver.Game;
 /// </summary>
 public static class LookSettings
 {
-    public const string BrightnessKey = "Brightness";
-    public const string ReduceFlashingKey = "ReduceFlashing";
+    public const string BrightnessKey = StoredKeys.Brightness;
+    public const string ReduceFlashingKey = StoredKeys.ReduceFlashing;
     public const float DefaultBrightness = 1f;
     public const float MinimumBrightness = 0.5f;
     public const float MaximumBrightness = 2f;
