@@ -5,7 +5,8 @@ namespace Shiver.Game;
 
 /// <summary>
 /// On its first frame links its children into a hinged chain: child i − 1's hinge joint gets child i's rigid body
-/// as its connected body. The last child's joint is left as the scene set it.
+/// as its connected body. The last child's joint is left as the scene set it. A joint hangs its own (dynamic) body
+/// from its connected body, so a hanging chain lists its children from the loose end up to the fixed top.
 /// </summary>
 public sealed class HingeJointConnection : GameBehaviour
 {

@@ -244,6 +244,48 @@ public sealed class PosingTests
         Assert.Same(sceneSet, links[3].GetComponent<HingeJoint>()!.ConnectedBody);
     }
 
+    /// <summary>
+    /// The city's first hanging lamp, its level switched on: pushed at the start, the lamp swings out to both sides
+    /// on its hinged links, the top link stays on its hook, the chain keeps its length and no hinge passes its limits.
+    /// </summary>
+    [Fact]
+    public void TheHangingLampSwingsToBothSidesOnItsHinges()
+    {
+        using var mission = new Content.BuiltMission(0);
+        var lamp = mission.Result.ModeContainer[0].GetComponentsInChildren<Transform>(includeInactive: true).First(t => t.GameObject.Name == "Hanging Lamp");
+        for (var t = lamp; t is not null; t = t.Parent)
+        {
+            t.GameObject.SetActive(true);
+        }
+        var chain = lamp.Find("Chain")!;
+        var hook = chain.Find("Link 1")!;
+        var shade = chain.Find("Lamp")!;
+        var hookAt = hook.Position;
+        float length = Vector3.Distance(hookAt, shade.Position);
+        var hinges = chain.GameObject.GetComponentsInChildren<HingeJoint>();
+        float nearest = 0f, farthest = 0f, widestAngle = 0f, shortest = float.MaxValue, longest = 0f;
+
+        for (int frame = 0; frame < 240; frame++)
+        {
+            mission.Game.Frames(1);
+            float across = shade.Position.X - hookAt.X;
+            nearest = MathF.Min(nearest, across);
+            farthest = MathF.Max(farthest, across);
+            float reach = Vector3.Distance(hook.Position, shade.Position);
+            shortest = MathF.Min(shortest, reach);
+            longest = MathF.Max(longest, reach);
+            foreach (var hinge in hinges)
+            {
+                widestAngle = MathF.Max(widestAngle, MathF.Abs(hinge.Angle));
+            }
+        }
+
+        Assert.Equal(hookAt, hook.Position);
+        Assert.True(farthest > 0.2f && nearest < -0.2f, $"the lamp swung between {nearest:0.00} and {farthest:0.00} m across");
+        Assert.True(shortest > length * 0.85f && longest < length * 1.05f, $"the chain of {length:0.00} m reached {shortest:0.00} to {longest:0.00} m");
+        Assert.InRange(widestAngle, 1f, 37f);
+    }
+
     [Fact]
     public void PlayerPositionMovesThePlayerToTheReferenceAndKeepsItsHeading()
     {

@@ -124,33 +124,59 @@ internal static class AdversaryBuilder
 
     /// <summary>
     /// A lamp on a chain of hinged links hanging from <see cref="TaskStep.Height"/>, linked by a
-    /// <see cref="HingeJointConnection"/>. The links are kinematic bodies and the chain sways as a whole.
+    /// <see cref="HingeJointConnection"/>: the chain's children run from the lamp up to the top link, so each one's
+    /// hinge (at its own top) hangs it from the one above. The top link is a fixed hook; the links below it and the
+    /// lamp are dynamic bodies that swing under gravity within their limits, given a push when the level starts.
     /// </summary>
     private static GameObject HangingLamp(ContentKit kit, Transform parent, TaskStep step)
     {
         var lamp = kit.Group("Hanging Lamp", parent, new Vector3(step.At.X, 0f, step.At.Y));
         var chain = kit.Group("Chain", lamp.Transform, new Vector3(0f, step.Height, 0f));
-        chain.AddComponent<HingeJointConnection>();
         var iron = kit.Plain(new Color(0.12f, 0.11f, 0.1f));
         const float LinkLength = 0.3f;
-        for (int i = 0; i < step.Links; i++)
-        {
-            var link = kit.Group("Link " + (i + 1), chain.Transform, new Vector3(0f, -LinkLength * i, 0f));
-            kit.Box("Ring", link.Transform, new Vector3(0f, -LinkLength * 0.5f, 0f), new Vector3(0.03f, LinkLength, 0.08f), iron, yaw: i * 90f);
-            link.AddComponent<Rigidbody>().IsKinematic = true;
-            var joint = link.AddComponent<HingeJoint>();
-            joint.Axis = Vector3.UnitX;
-            joint.UseLimits = true;
-            joint.Limits = new HingeLimits(-35f, 35f);
-        }
+
         var shade = kit.Group("Lamp", chain.Transform, new Vector3(0f, -LinkLength * step.Links, 0f));
-        shade.AddComponent<Rigidbody>().IsKinematic = true;
+        var body = shade.AddComponent<Rigidbody>();
+        body.Mass = 2f;
+        body.AngularDrag = 0.02f;
+        // A push across the hinge axis: the lamp swings out about 20 degrees, then back and forth.
+        body.Velocity = new Vector3(2.4f, 0f, 0f);
+        Hinge(shade);
         kit.Shape("Shade", shade.Transform, Mesh.Cylinder, new Vector3(0f, -0.08f, 0f), new Vector3(0.42f, 0.08f, 0.42f), Quaternion.Identity, kit.Plain(kit.Look.TrimColor), false);
         var bulb = kit.Ball("Bulb", shade.Transform, new Vector3(0f, -0.2f, 0f), new Vector3(0.13f, 0.15f, 0.13f), kit.Glow(kit.Look.LampColor));
         var light = kit.Point("Lamp Light", shade.Transform, new Vector3(0f, -0.35f, 0f), kit.Look.LampColor, 1.8f, 7f);
         kit.Flicker(light, bulb.GetComponent<MeshRenderer>(), kit.Look.LampColor, dropsPerSecond: 0.8f, longestDrop: 0.25f);
-        kit.Motion(chain, "Swing", new Shiver.Engine.Animation.AnimatorMotion { SwayDegrees = 18f, SwayFrequency = 0.28f, SwayAxis = Vector3.UnitX });
+
+        for (int i = step.Links - 1; i >= 0; i--)
+        {
+            var link = kit.Group("Link " + (i + 1), chain.Transform, new Vector3(0f, -LinkLength * i, 0f));
+            kit.Box("Ring", link.Transform, new Vector3(0f, -LinkLength * 0.5f, 0f), new Vector3(0.03f, LinkLength, 0.08f), iron, yaw: i * 90f);
+            var ring = link.AddComponent<Rigidbody>();
+            if (i == 0)
+            {
+                // The hook: a kinematic body the solver can hang the next link from needs a solid shape of its own.
+                ring.IsKinematic = true;
+                var hook = link.AddComponent<BoxCollider>();
+                hook.Size = new Vector3(0.06f, 0.06f, 0.06f);
+            }
+            else
+            {
+                ring.Mass = 0.3f;
+                ring.AngularDrag = 0.02f;
+                Hinge(link);
+            }
+        }
+        chain.AddComponent<HingeJointConnection>();
         return lamp;
+    }
+
+    /// <summary>A hinge about z at the object's origin (the top of a link or of the lamp).</summary>
+    private static void Hinge(GameObject link)
+    {
+        var joint = link.AddComponent<HingeJoint>();
+        joint.Axis = Vector3.UnitZ;
+        joint.UseLimits = true;
+        joint.Limits = new HingeLimits(-35f, 35f);
     }
 
     private static GameObject Broom(ContentKit kit, Transform parent, TaskStep step)
