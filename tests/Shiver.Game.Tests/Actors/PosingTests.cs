@@ -6,6 +6,7 @@ using Shiver.Engine.Kits;
 using Shiver.Engine.Mathematics;
 using Shiver.Engine.Physics;
 using Shiver.Engine.Rendering;
+using Shiver.Engine.Services;
 using Shiver.Engine.UI;
 
 namespace Shiver.Game.Tests.Actors;
@@ -284,6 +285,37 @@ public sealed class PosingTests
         Assert.True(farthest > 0.2f && nearest < -0.2f, $"the lamp swung between {nearest:0.00} and {farthest:0.00} m across");
         Assert.True(shortest > length * 0.85f && longest < length * 1.05f, $"the chain of {length:0.00} m reached {shortest:0.00} to {longest:0.00} m");
         Assert.InRange(widestAngle, 1f, 37f);
+    }
+
+    /// <summary>
+    /// The mission's first-person arms: holding the item they take the aiming hold points, otherwise the walking
+    /// ones; both hands rest on their points (no stretch), and turning the camera carries the points along.
+    /// </summary>
+    [Theory]
+    [InlineData(PlayerState.Aiming, "Aiming")]
+    [InlineData(PlayerState.Locomotion, "Locomotion")]
+    public void TheMissionHandsRestOnTheHoldPointsOfTheirStance(PlayerState stance, string points)
+    {
+        using var game = new GameHarness();
+        UpgradePlayerStat dressing = null!;
+        FirstPersonController walker = null!;
+        game.Load(_ => dressing = UpgradePlayerStat.Dress(walker = FirstPersonController.Create(game.Runtime)));
+        game.Frames(1);
+        Assert.Equal(PlayerState.Aiming, dressing.Hands!.playerState);
+        dressing.Hands.playerState = stance;
+        walker.Transform.Rotate(new Vector3(0f, 40f, 0f));
+        game.Frames(2);
+
+        var arms = dressing.Hands.Transform;
+        var holds = arms.Parent!.Find(FirstPersonHands.HoldPointsName)!;
+        foreach (string side in new[] { "Left", "Right" })
+        {
+            var hand = arms.Find(side + " Arm/Forearm/Hand")!;
+            var hold = holds.Find(points + " " + side)!;
+            Assert.True(Vector3.Distance(hand.Position, hold.Position) < 0.005f, $"{side} hand {Vector3.Distance(hand.Position, hold.Position):0.000} m from its hold point");
+            Assert.True(Quaternion.Dot(hand.WorldRotation, hold.WorldRotation) > 0.999f || Quaternion.Dot(hand.WorldRotation, hold.WorldRotation) < -0.999f, side + " hand turned as its hold point");
+        }
+        Assert.DoesNotContain(game.Log.Lines, line => line.StartsWith(RecordingLog.ErrorPrefix, StringComparison.Ordinal));
     }
 
     [Fact]
