@@ -26,14 +26,15 @@ internal static class AdversaryLevelBench
         var log = NullLog.Instance;
         var runtime = new Runtime(log);
         var prefs = new InMemorySettingsStore();
-        prefs.SetInt("FirstPlay", 1);
-        prefs.SetInt("SceneNumber", 0);
-        prefs.SetInt("Level_Number", 8);
-        runtime.Services.Set<ISettingsStore>(prefs);
-        runtime.Services.Set<IDevice>(new Device(log, NullUrlOpener.Instance, new DeviceOptions()));
-        runtime.Scenes.Add(SceneNames.MainMenu, static _ => { });
-        runtime.Scenes.Add(SceneNames.GamePlay, MissionScene.Build);
-        runtime.Scenes.LoadImmediately(SceneNames.GamePlay);
+        prefs.SetInt(StoredKeys.FirstPlay, 1);
+        prefs.SetInt(StoredKeys.SceneNumber, 0);
+        prefs.SetInt(StoredKeys.Level_Number, 8);
+        ShiverGame.Install(runtime, new GameServices
+        {
+            Settings = prefs,
+            Device = new Device(log, NullUrlOpener.Instance) { ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork },
+        });
+        runtime.Scenes.LoadImmediately(MissionScene.Name);
         runtime.Step(1f / 60f);
         UiSystem.Of(runtime).TryClick("OK", out _);
         runtime.Step(1f / 60f);
