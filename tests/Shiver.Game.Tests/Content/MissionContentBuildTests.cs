@@ -107,7 +107,8 @@ public class MissionContentBuildTests
         }
 
         Assert.InRange(renderers, 60, 250);
-        Assert.InRange(levelMost, 1, 150);
+        // A walking level carries its adversaries' figures and its coins as well as its props (about 160 parts now).
+        Assert.InRange(levelMost, 1, 200);
     }
 
     /// <summary>Points of each map, open floor or not: the route check below is only worth something if its map tells walls and drops from floor.</summary>
