@@ -59,6 +59,11 @@ internal sealed class EngineGame : IHostGame
         if (!options.Mute)
         {
             audio = new RaylibAudioDevice(log);
+            if (!audio.Available)
+            {
+                // The one line a player sees about it; the sound library's own reasons stay in the log file.
+                log.Warning("no sound device found: the game runs silent");
+            }
         }
         ShiverGame.Install(runtime, new GameServices
         {
