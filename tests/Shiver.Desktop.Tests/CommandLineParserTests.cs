@@ -28,6 +28,7 @@ public sealed class CommandLineParserTests : IDisposable
     [InlineData("--ads fill=0.8,latency=1.5,fail=show", "ads=fill=0.8,latency=1.5,fail=show")]
     [InlineData("--ads fail=none", "ads=fail=none")]
     [InlineData("--ads fill=0,latency=0,fail=load", "ads=fill=0,latency=0,fail=load")]
+    [InlineData("--record session.txt", "record=WD/session.txt")]
     public void Reads_good_command_lines(string commandLine, string expected)
     {
         CommandLineResult result = Parse(commandLine);
@@ -85,6 +86,9 @@ public sealed class CommandLineParserTests : IDisposable
     [InlineData("--ads fill=0.5,", "--ads: expected key=value, got ''")]
     [InlineData("--script", "--script: missing value")]
     [InlineData("--script missing.txt", "--script: cannot read 'missing.txt': no such file")]
+    [InlineData("--record", "--record: missing value")]
+    [InlineData("--record .", "--record: '.' is a directory, not a file")]
+    [InlineData("--record nowhere/session.txt", "--record: the folder of 'nowhere/session.txt' does not exist")]
     public void Rejects_bad_command_lines_naming_the_option(string commandLine, string expected)
     {
         CommandLineResult result = Parse(commandLine);
@@ -168,6 +172,11 @@ public sealed class CommandLineParserTests : IDisposable
         if (o.AdsSpec is not null)
         {
             parts.Add("ads=" + o.AdsSpec);
+        }
+
+        if (o.RecordPath is not null)
+        {
+            parts.Add("record=" + o.RecordPath);
         }
 
         return string.Join(' ', parts).Replace(workingDirectory, "WD", StringComparison.Ordinal);
