@@ -29,6 +29,7 @@ public sealed class CommandLineParserTests : IDisposable
     [InlineData("--ads fail=none", "ads=fail=none")]
     [InlineData("--ads fill=0,latency=0,fail=load", "ads=fill=0,latency=0,fail=load")]
     [InlineData("--record session.txt", "record=WD/session.txt")]
+    [InlineData("--perf frames.csv", "perf=WD/frames.csv")]
     public void Reads_good_command_lines(string commandLine, string expected)
     {
         CommandLineResult result = Parse(commandLine);
@@ -89,6 +90,10 @@ public sealed class CommandLineParserTests : IDisposable
     [InlineData("--record", "--record: missing value")]
     [InlineData("--record .", "--record: '.' is a directory, not a file")]
     [InlineData("--record nowhere/session.txt", "--record: the folder of 'nowhere/session.txt' does not exist")]
+    [InlineData("--perf", "--perf: missing value")]
+    [InlineData("--perf a.csv --perf b.csv", "--perf: given more than once")]
+    [InlineData("--perf .", "--perf: '.' is a directory")]
+    [InlineData("--perf nowhere/frames.csv", "--perf: cannot write 'nowhere/frames.csv': no such directory")]
     public void Rejects_bad_command_lines_naming_the_option(string commandLine, string expected)
     {
         CommandLineResult result = Parse(commandLine);
@@ -177,6 +182,11 @@ public sealed class CommandLineParserTests : IDisposable
         if (o.RecordPath is not null)
         {
             parts.Add("record=" + o.RecordPath);
+        }
+
+        if (o.PerfFile is not null)
+        {
+            parts.Add("perf=" + o.PerfFile);
         }
 
         return string.Join(' ', parts).Replace(workingDirectory, "WD", StringComparison.Ordinal);

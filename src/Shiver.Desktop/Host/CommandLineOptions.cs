@@ -44,4 +44,7 @@ public sealed class CommandLineOptions
 
     /// <summary>The file <c>--record</c> writes the session's input into, as a script, or null.</summary>
     public string? RecordPath { get; init; }
+
+    /// <summary>The CSV file from <c>--perf</c> that gets one row of timings per frame, or null.</summary>
+    public string? PerfFile { get; init; }
 }

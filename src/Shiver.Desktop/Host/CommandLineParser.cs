@@ -60,6 +60,7 @@ public static class CommandLineParser
         private int? quitAfter;
         private string? ads;
         private string? record;
+        private string? perf;
 
         public string? Read(IReadOnlyList<string> args, ref int i)
         {
@@ -106,6 +107,7 @@ public static class CommandLineParser
                 "--quit-after" => "a number of frames",
                 "--ads" => "SPEC such as fill=0.8,latency=1.5,fail=none",
                 "--record" => "a file to write the script into",
+                "--perf" => "a CSV file",
                 _ => null,
             };
             if (expected is null)
@@ -144,6 +146,7 @@ public static class CommandLineParser
                     : $"--quit-after: expected a number of frames, 1 or more, got '{value}'",
                 "--ads" => AdsSpecSyntax.Validate(value) is { } problem ? $"--ads: {problem}" : Set(out ads, value),
                 "--record" => ReadRecord(value),
+                "--perf" => ReadPerf(value),
                 _ => $"unknown option '{name}'",
             };
         }
@@ -177,6 +180,7 @@ public static class CommandLineParser
                 QuitAfterFrames = quitAfter,
                 AdsSpec = ads,
                 RecordPath = record,
+                PerfFile = perf,
             });
         }
 
@@ -235,6 +239,25 @@ public static class CommandLineParser
             }
 
             size = new WindowSize(width, height);
+            return null;
+        }
+
+        // The file itself is created when the window opens; here only what can be told without writing.
+        private string? ReadPerf(string value)
+        {
+            string path = Path.GetFullPath(value, workingDirectory);
+            if (Directory.Exists(path) || value.EndsWith('/'))
+            {
+                return $"--perf: '{value}' is a directory, expected a file";
+            }
+
+            string? folder = Path.GetDirectoryName(path);
+            if (folder is not null && !Directory.Exists(folder))
+            {
+                return $"--perf: cannot write '{value}': no such directory";
+            }
+
+            perf = path;
             return null;
         }
 
