@@ -99,7 +99,7 @@ public static class SoundsManagerBuilder
             manager.Play_Sound(SoundsLocation.ButtonSound);
             manager.SettingsPanelOk();
         }
-        var ok = DialogFrames.AddButton(ui, frame, "SettingsOk", "OK", Close, new Vector2(0f, 290f), Key.Enter, 320f);
+        var ok = DialogFrames.AddButton(ui, frame, "SettingsOk", "OK", Close, new Vector2(-135f, 290f), Key.Enter, 270f);
         if (ok.Transform.Find("Key")?.GameObject.GetComponent<Text>() is { } hint)
         {
             hint.Value = DialogFrames.KeyLabel(Key.Enter) + " / " + DialogFrames.KeyLabel(Key.Escape);
@@ -110,6 +110,7 @@ public static class SoundsManagerBuilder
         escape.OnClick.AddListener(Close);
 
         frame.Root.SetActive(false);
+        ControlsSettingsPanel.Build(ui, canvas, frame, new Vector2(140f, 290f), 260f);
     }
 
     /// <summary>A toggle row centred <paramref name="y"/> below the panel's centre; flipping it runs <paramref name="handler"/>.</summary>
