@@ -120,6 +120,16 @@ internal sealed class EngineGame : IHostGame
 
     public IGameScriptTarget ScriptTarget { get; }
 
+    public ISettingsStore Settings => settings;
+
+    public void FocusLost()
+    {
+        if (FocusLossPause.Apply(runtime))
+        {
+            log.Info("window lost focus: mission paused");
+        }
+    }
+
     public int DrawCalls => sceneRenderer.Stats.DrawCalls;
 
     public long Triangles => sceneRenderer.Stats.Triangles;
