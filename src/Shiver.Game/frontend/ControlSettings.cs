@@ -32,6 +32,7 @@ public static class ControlSettings
         new("Interact", Key.E, "INTERACT"),
         new("Handbrake", Key.Space, "HANDBRAKE"),
         new("ResetVehicle", Key.R, "RESET VEHICLE"),
+        new("SwitchCamera", Key.C, "SWITCH CAMERA"),
     ];
 
     /// <summary>The stored key of <paramref name="action"/>'s binding.</summary>

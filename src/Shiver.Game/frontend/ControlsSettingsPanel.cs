@@ -84,7 +84,7 @@ public sealed class ControlsSettingsPanel : GameBehaviour
         }
 
         section.KeyButtons = buttons;
-        DialogFrames.AddButton(ui, frame, "DefaultKeys", "DEFAULT KEYS", section.DefaultKeys, new Vector2(right, 190f), width: width);
+        DialogFrames.AddButton(ui, frame, "DefaultKeys", "DEFAULT KEYS", section.DefaultKeys, new Vector2(left, 180f), width: width);
         section.BackButton = DialogFrames.AddButton(ui, frame, "ControlsBack", "BACK", section.Back, new Vector2(0f, 290f), Key.Escape, 320f);
         frame.Root.SetActive(false);
         return section;

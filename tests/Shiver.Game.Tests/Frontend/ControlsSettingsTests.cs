@@ -98,13 +98,13 @@ public sealed class ControlsSettingsTests
     public static TheoryData<string, Key, string> Rebinds => new()
     {
         // A free key is taken.
-        { "MoveForward", Key.I, "MoveForward=I MoveBack=S MoveLeft=A MoveRight=D Run=LeftShift Interact=E Handbrake=Space ResetVehicle=R" },
+        { "MoveForward", Key.I, "MoveForward=I MoveBack=S MoveLeft=A MoveRight=D Run=LeftShift Interact=E Handbrake=Space ResetVehicle=R SwitchCamera=C" },
         // Another action's key swaps the two.
-        { "Run", Key.E, "MoveForward=W MoveBack=S MoveLeft=A MoveRight=D Run=E Interact=LeftShift Handbrake=Space ResetVehicle=R" },
+        { "Run", Key.E, "MoveForward=W MoveBack=S MoveLeft=A MoveRight=D Run=E Interact=LeftShift Handbrake=Space ResetVehicle=R SwitchCamera=C" },
         // Escape cancels; Enter and the host's keys are refused and the wait goes on until Escape.
-        { "Interact", Key.Escape, "MoveForward=W MoveBack=S MoveLeft=A MoveRight=D Run=LeftShift Interact=E Handbrake=Space ResetVehicle=R" },
-        { "Interact", Key.Enter, "MoveForward=W MoveBack=S MoveLeft=A MoveRight=D Run=LeftShift Interact=E Handbrake=Space ResetVehicle=R" },
-        { "Interact", Key.F11, "MoveForward=W MoveBack=S MoveLeft=A MoveRight=D Run=LeftShift Interact=E Handbrake=Space ResetVehicle=R" },
+        { "Interact", Key.Escape, "MoveForward=W MoveBack=S MoveLeft=A MoveRight=D Run=LeftShift Interact=E Handbrake=Space ResetVehicle=R SwitchCamera=C" },
+        { "Interact", Key.Enter, "MoveForward=W MoveBack=S MoveLeft=A MoveRight=D Run=LeftShift Interact=E Handbrake=Space ResetVehicle=R SwitchCamera=C" },
+        { "Interact", Key.F11, "MoveForward=W MoveBack=S MoveLeft=A MoveRight=D Run=LeftShift Interact=E Handbrake=Space ResetVehicle=R SwitchCamera=C" },
     };
 
     [Theory]
@@ -150,7 +150,7 @@ public sealed class ControlsSettingsTests
         game.Click("Bind_Interact");
         game.Tap(Key.F);
         game.Click("DefaultKeys");
-        Assert.Equal("MoveForward=W MoveBack=S MoveLeft=A MoveRight=D Run=LeftShift Interact=E Handbrake=Space ResetVehicle=R", Bindings(game.Prefs));
+        Assert.Equal("MoveForward=W MoveBack=S MoveLeft=A MoveRight=D Run=LeftShift Interact=E Handbrake=Space ResetVehicle=R SwitchCamera=C", Bindings(game.Prefs));
         game.Keys.SetKey(Key.E, true);
         game.Frames(1);
         Assert.True(input.GetKey(Key.E));
