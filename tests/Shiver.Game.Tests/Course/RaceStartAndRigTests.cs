@@ -180,16 +180,17 @@ public class RaceStartAndRigTests
         var bike = vehicle.GetComponent<VehicleController>()!;
         float stuckFor = 0f;
         float backingFor = 0f;
-        var trace = Environment.GetEnvironmentVariable("SHIVER_DRIVE_TRACE");
-        float traceAt = 0f;
+        // With SHIVER_DRIVE_SCRIPTS=DIR the drive is also written out as a window script (DIR/course-MODE-LEVEL.txt,
+        // screenshots beside it) that replays it with --fixed-step; it then resets with R once after the second gate,
+        // and with SHIVER_DRIVE_PLUNGE set it heads for the first fail volume instead, to show the revive offer.
+        var scripts = Environment.GetEnvironmentVariable("SHIVER_DRIVE_SCRIPTS");
+        var recorder = scripts is null ? null : new DriveRecorder(scripts, mode, level);
+        bool plunge = recorder is not null && Environment.GetEnvironmentVariable("SHIVER_DRIVE_PLUNGE") is not null;
+        var fail = plunge ? course.Cp_Container!.Transform.Parent!.GameObject.GetComponentsInChildren<Shiver.Engine.Physics.BoxCollider>(includeInactive: true).First(b => b.CompareTag(RayCast.FailTag)).Transform.Position : Vector3.Zero;
+        bool resetDone = false;
         while (!game.Mission.IsCompleted && !game.Mission.isGameOver && budget > 0f)
         {
-            if (trace is not null && (traceAt += GameHarness.Frame) > 0.25f)
-            {
-                traceAt = 0f;
-                File.AppendAllText(trace, $"{mode} {level} cp={course.CP_Num} pos={vehicle.Position} yaw={vehicle.EulerAngles.Y:F0} v={bike.Speed:F1} over={game.Mission.isGameOver}\n");
-            }
-            var target = course.CP_Num < course.Cp.Count ? course.Cp[course.CP_Num].Transform.Position : finish.Position;
+            var target = plunge ? fail : course.CP_Num < course.Cp.Count ? course.Cp[course.CP_Num].Transform.Position : finish.Position;
             var to = target - vehicle.Position;
             float want = FloatMath.Atan2(to.X, to.Z) * GameMath.Rad2Deg;
             float off = GameMath.DeltaAngle(vehicle.EulerAngles.Y, want);
@@ -205,12 +206,26 @@ public class RaceStartAndRigTests
             bool backing = backingFor > 0f;
             backingFor -= GameHarness.Frame;
             float steer = backing ? -off : off;
-            game.Keys.SetKey(Key.W, forward && !backing);
-            game.Keys.SetKey(Key.S, course.RaceStarted && (backing || !forward));
-            game.Keys.SetKey(Key.D, steer > 4f);
-            game.Keys.SetKey(Key.A, steer < -4f);
+            bool reset = recorder is not null && !plunge && !resetDone && course.CP_Num == 2;
+            resetDone |= reset;
+            bool w = forward && !backing, s = course.RaceStarted && (backing || !forward), a = steer < -4f, d = steer > 4f;
+            game.Keys.SetKey(Key.W, w);
+            game.Keys.SetKey(Key.S, s);
+            game.Keys.SetKey(Key.A, a);
+            game.Keys.SetKey(Key.D, d);
+            game.Keys.SetKey(Key.R, reset);
+            recorder?.Frame(course, w, s, a, d, reset);
+            if (plunge && course.RaceStarted && !bike.activeControl)
+            {
+                break;
+            }
             game.Harness.Frames(1);
             budget -= GameHarness.Frame;
+        }
+        if (recorder is not null)
+        {
+            recorder.Finish(plunge);
+            return;
         }
 
         Assert.True(game.Mission.IsCompleted, $"{(game.Mission.isGameOver ? "failed" : "stuck")} at checkpoint {course.CP_Num} of {course.Cp.Count}, at {vehicle.Position}");
