@@ -35,6 +35,12 @@ public static class ContentLoader
     /// <summary>Radius of the player's body, used to keep start points out of dangers.</summary>
     public const float PlayerRadius = 0.35f;
 
+    /// <summary>The radius of a coin's pickup volume, metres.</summary>
+    public const float CoinRadius = 0.5f;
+
+    /// <summary>The most coins one level may hold.</summary>
+    public const int MaximumCoins = 30;
+
     /// <summary>Half the width of the vehicle, kept clear of fail volumes along a course.</summary>
     public const float VehicleRadius = 0.8f;
 
@@ -159,6 +165,7 @@ public static class ContentLoader
             CheckCourse(level, driven);
             return driven;
         }
+        var coins = ReadCoins(level, bounds);
         var taskItems = level.Array("tasks", MinimumTasks, MaximumTasks, "tasks");
         level.RejectUnknownFields();
 
@@ -167,8 +174,9 @@ public static class ContentLoader
         {
             tasks.Add(ReadTask(new ContentReader(file, $"{level.Entry} > tasks[{t}]", taskItems[t]), bounds, t == taskItems.Count - 1));
         }
-        var result = new LevelContent { Title = title, Story = story, Time = time, Climate = climate, Start = startAt, StartYaw = startYaw, Tasks = tasks };
+        var result = new LevelContent { Title = title, Story = story, Time = time, Climate = climate, Start = startAt, StartYaw = startYaw, Coins = coins, Tasks = tasks };
         CheckRoute(level, result);
+        CheckCoins(level, result);
         return result;
     }
 
@@ -189,7 +197,7 @@ public static class ContentLoader
         foreach (var step in steps)
         {
             advancers += step.Type is StepType.WalkTo or StepType.Wait ? 1 : 0;
-            endings += step.Type is StepType.Complete or StepType.CompleteAfter ? 1 : 0;
+            endings += step.Type is StepType.Complete or StepType.CompleteAfter or StepType.Broom ? 1 : 0;
             if (step.Id is not null && !ids.Add(step.Id))
             {
                 throw task.Fail("steps", $"two steps have the id \"{step.Id}\"; ids must differ within a task");
@@ -199,7 +207,7 @@ public static class ContentLoader
         {
             if (endings == 0)
             {
-                throw task.Fail("steps", "this is the last task, so it needs a way out: a \"complete\" or \"completeAfter\" step");
+                throw task.Fail("steps", "this is the last task, so it needs a way out: a \"complete\", \"completeAfter\" or \"broom\" step");
             }
             if (advancers > 0)
             {
@@ -210,7 +218,7 @@ public static class ContentLoader
         {
             if (endings > 0)
             {
-                throw task.Fail("steps", "only the last task may end the level; a \"complete\" or \"completeAfter\" step here skips the tasks after it");
+                throw task.Fail("steps", "only the last task may end the level; a \"complete\", \"completeAfter\" or \"broom\" step here skips the tasks after it");
             }
             if (advancers != 1)
             {
@@ -249,6 +257,8 @@ public static class ContentLoader
             },
             StepType.Prop => ReadProp(step, bounds),
             StepType.Danger => ReadDanger(step, bounds),
+            StepType.Doll or StepType.Drone or StepType.Watcher or StepType.Walker or StepType.GhostZone or StepType.SfxZone or StepType.Hinge or StepType.Broom
+                => ReadAdversary(step, type, bounds),
             _ => new TaskStep
             {
                 Type = type,
@@ -258,6 +268,105 @@ public static class ContentLoader
         };
         step.RejectUnknownFields();
         return result;
+    }
+
+    private static TaskStep ReadAdversary(ContentReader step, StepType type, MapBounds bounds)
+    {
+        switch (type)
+        {
+            case StepType.Doll:
+                return new TaskStep
+                {
+                    Type = type,
+                    At = Position(step, "at", bounds, 0.5f),
+                    Yaw = step.OptionalNumber("yaw", -360f, 360f) ?? 0f,
+                    Radius = step.OptionalNumber("radius", 1f, 8f) ?? 3f,
+                    Speed = step.OptionalNumber("speed", 0.5f, 6f) ?? 1.8f,
+                    Appear = step.OptionalNumber("appear", 0f, 120f),
+                };
+            case StepType.Drone:
+            {
+                var at = Position(step, "at", bounds, 0.5f);
+                var area = step.Has("area") ? step.Pairs("area", "[x, z]", 2, 2, -WorldLimit, WorldLimit) : [at - new Vector2(5f), at + new Vector2(5f)];
+                foreach (var corner in area)
+                {
+                    if (!bounds.Contains(corner))
+                    {
+                        throw step.Fail("area", $"corner ({ContentReader.Text(corner.X)}, {ContentReader.Text(corner.Y)}) lies outside the walkable map ({bounds})");
+                    }
+                }
+                var heights = step.OptionalPair("heights", "[lowest, highest]", 2.2f, 20f) ?? new Vector2(2.6f, 4.5f);
+                if (heights.X > heights.Y)
+                {
+                    throw step.Fail("heights", "the lowest height is above the highest");
+                }
+                return new TaskStep
+                {
+                    Type = type,
+                    At = at,
+                    AreaMin = Vector2.Min(area[0], area[1]),
+                    AreaMax = Vector2.Max(area[0], area[1]),
+                    Heights = heights,
+                    Speed = step.OptionalNumber("speed", 0.5f, 8f) ?? 3f,
+                };
+            }
+            case StepType.Watcher:
+                return new TaskStep
+                {
+                    Type = type,
+                    At = Position(step, "at", bounds, 0f),
+                    Yaw = step.OptionalNumber("yaw", -360f, 360f) ?? 0f,
+                    Turn = step.Has("turn") ? step.Enum<WatcherTurn>("turn") : WatcherTurn.Fast,
+                    Appear = step.OptionalNumber("appear", 0f, 120f),
+                };
+            case StepType.Walker:
+            {
+                var points = step.Pairs("points", "[x, z]", 2, 12, -WorldLimit, WorldLimit);
+                for (int i = 0; i < points.Count; i++)
+                {
+                    if (!bounds.Contains(points[i], 0.3f))
+                    {
+                        throw step.Fail($"points[{i}]", $"({ContentReader.Text(points[i].X)}, {ContentReader.Text(points[i].Y)}) lies outside the walkable map ({bounds})");
+                    }
+                }
+                return new TaskStep
+                {
+                    Type = type,
+                    At = points[0],
+                    Points = points,
+                    Speed = step.OptionalInteger("speed", 1, 6, 2),
+                };
+            }
+            case StepType.GhostZone:
+            case StepType.SfxZone:
+                return new TaskStep
+                {
+                    Type = type,
+                    At = Position(step, "at", bounds, 0.5f),
+                    Radius = step.OptionalNumber("radius", 0.6f, 4f) ?? 1.5f,
+                    Sound = type == StepType.SfxZone && step.Has("sound") ? step.Enum<ScareSound>("sound") : ScareSound.Whisper,
+                };
+            case StepType.Hinge:
+                return new TaskStep
+                {
+                    Type = type,
+                    At = Position(step, "at", bounds, 0f),
+                    Height = step.OptionalNumber("height", 2.6f, 8f) ?? 3.4f,
+                    Links = step.OptionalInteger("links", 2, 6, 3),
+                };
+            default:
+            {
+                var trash = step.Pairs("trash", "[x, z]", 1, 12, -WorldLimit, WorldLimit);
+                for (int i = 0; i < trash.Count; i++)
+                {
+                    if (!bounds.Contains(trash[i], 0.5f))
+                    {
+                        throw step.Fail($"trash[{i}]", $"({ContentReader.Text(trash[i].X)}, {ContentReader.Text(trash[i].Y)}) lies outside the walkable map ({bounds})");
+                    }
+                }
+                return new TaskStep { Type = type, At = trash[0], Points = trash };
+            }
+        }
     }
 
     private static TaskStep ReadProp(ContentReader step, MapBounds bounds) => new()
@@ -465,6 +574,70 @@ public static class ContentLoader
             if (time < needed)
             {
                 throw level.Fail("time", $"is {ContentReader.Text(time)} seconds, too short for this route (about {ContentReader.Text(FloatMath.Round(seconds))} seconds at a walk, with the waits and fades); give it at least {ContentReader.Text(needed)}");
+            }
+        }
+    }
+
+    /// <summary>The level's optional "coins": a list of [x, z] ground points, each on the walkable map.</summary>
+    private static List<Vector2> ReadCoins(ContentReader level, MapBounds bounds)
+    {
+        if (!level.Has("coins"))
+        {
+            return [];
+        }
+        var items = level.Array("coins", 0, MaximumCoins, "coins");
+        var coins = new List<Vector2>(items.Count);
+        for (int k = 0; k < items.Count; k++)
+        {
+            string field = $"coins[{k}]";
+            var item = items[k];
+            if (item.ValueKind != JsonValueKind.Array || item.GetArrayLength() != 2)
+            {
+                throw level.Fail(field, "must be [x, z], two numbers");
+            }
+            var xz = new float[2];
+            int i = 0;
+            foreach (var number in item.EnumerateArray())
+            {
+                if (number.ValueKind != JsonValueKind.Number || !number.TryGetDouble(out double value) || !double.IsFinite(value))
+                {
+                    throw level.Fail(field, $"must be [x, z], two numbers; element {i} is not a number");
+                }
+                xz[i++] = (float)value;
+            }
+            var at = new Vector2(xz[0], xz[1]);
+            if (!bounds.Contains(at, PlayerRadius))
+            {
+                throw level.Fail(field, $"({ContentReader.Text(at.X)}, {ContentReader.Text(at.Y)}) lies outside the walkable map ({bounds})");
+            }
+            coins.Add(at);
+        }
+        return coins;
+    }
+
+    /// <summary>
+    /// A coin is picked up by walking through it, so none may lie in a danger of any task (the pickup would be the
+    /// player's death) or on the level's start, where it would be taken before the player has moved.
+    /// </summary>
+    private static void CheckCoins(ContentReader level, LevelContent content)
+    {
+        for (int k = 0; k < content.Coins.Count; k++)
+        {
+            var coin = content.Coins[k];
+            string field = $"coins[{k}]";
+            if (Vector2.Distance(coin, content.Start) < CoinRadius + PlayerRadius + 0.5f)
+            {
+                throw level.Fail(field, $"({ContentReader.Text(coin.X)}, {ContentReader.Text(coin.Y)}) is on the level's start; move it where the player has to walk");
+            }
+            for (int t = 0; t < content.Tasks.Count; t++)
+            {
+                foreach (var step in content.Tasks[t].Steps)
+                {
+                    if (step.Type == StepType.Danger && IsInside(step, coin, PlayerRadius + CoinRadius))
+                    {
+                        throw level.Fail(field, $"({ContentReader.Text(coin.X)}, {ContentReader.Text(coin.Y)}) lies in a danger of tasks[{t}]; the player could not pick it up safely");
+                    }
+                }
             }
         }
     }
