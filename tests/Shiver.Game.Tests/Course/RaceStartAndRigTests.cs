@@ -180,6 +180,7 @@ public class RaceStartAndRigTests
         var bike = vehicle.GetComponent<VehicleController>()!;
         float stuckFor = 0f;
         float backingFor = 0f;
+        float pullingFor = 0f;
         // With SHIVER_DRIVE_SCRIPTS=DIR the drive is also written out as a window script (DIR/course-MODE-LEVEL.txt,
         // screenshots beside it) that replays it with --fixed-step; it then resets with R once after the second gate,
         // and with SHIVER_DRIVE_PLUNGE set it heads for the first fail volume instead, to show the revive offer.
@@ -196,15 +197,24 @@ public class RaceStartAndRigTests
             float off = GameMath.DeltaAngle(vehicle.EulerAngles.Y, want);
             // Like a player: if the bike sits against something with the throttle open, back off for a moment,
             // steering the other way, then go again.
-            bool forward = course.RaceStarted && FloatMath.Abs(off) < 70f;
-            stuckFor = forward && FloatMath.Abs(bike.Speed) < 0.4f ? stuckFor + GameHarness.Frame : 0f;
+            // Backing into something while turning round, pull forward for a moment instead.
+            bool forward = course.RaceStarted && (FloatMath.Abs(off) < 70f || pullingFor > 0f);
+            stuckFor = course.RaceStarted && backingFor <= 0f && FloatMath.Abs(bike.Speed) < 0.4f ? stuckFor + GameHarness.Frame : 0f;
             if (stuckFor > 1f)
             {
-                backingFor = 1.2f;
+                if (forward)
+                {
+                    backingFor = 1.2f;
+                }
+                else
+                {
+                    pullingFor = 1.2f;
+                }
                 stuckFor = 0f;
             }
             bool backing = backingFor > 0f;
             backingFor -= GameHarness.Frame;
+            pullingFor -= GameHarness.Frame;
             float steer = backing ? -off : off;
             bool reset = recorder is not null && !plunge && !resetDone && course.CP_Num == 2;
             resetDone |= reset;
