@@ -28,6 +28,7 @@ public sealed class CommandLineParserTests : IDisposable
     [InlineData("--ads fill=0.8,latency=1.5,fail=show", "ads=fill=0.8,latency=1.5,fail=show")]
     [InlineData("--ads fail=none", "ads=fail=none")]
     [InlineData("--ads fill=0,latency=0,fail=load", "ads=fill=0,latency=0,fail=load")]
+    [InlineData("--record session.txt", "record=WD/session.txt")]
     [InlineData("--perf frames.csv", "perf=WD/frames.csv")]
     public void Reads_good_command_lines(string commandLine, string expected)
     {
@@ -86,6 +87,9 @@ public sealed class CommandLineParserTests : IDisposable
     [InlineData("--ads fill=0.5,", "--ads: expected key=value, got ''")]
     [InlineData("--script", "--script: missing value")]
     [InlineData("--script missing.txt", "--script: cannot read 'missing.txt': no such file")]
+    [InlineData("--record", "--record: missing value")]
+    [InlineData("--record .", "--record: '.' is a directory, not a file")]
+    [InlineData("--record nowhere/session.txt", "--record: the folder of 'nowhere/session.txt' does not exist")]
     [InlineData("--perf", "--perf: missing value")]
     [InlineData("--perf a.csv --perf b.csv", "--perf: given more than once")]
     [InlineData("--perf .", "--perf: '.' is a directory")]
@@ -173,6 +177,11 @@ public sealed class CommandLineParserTests : IDisposable
         if (o.AdsSpec is not null)
         {
             parts.Add("ads=" + o.AdsSpec);
+        }
+
+        if (o.RecordPath is not null)
+        {
+            parts.Add("record=" + o.RecordPath);
         }
 
         if (o.PerfFile is not null)

@@ -5,7 +5,7 @@ namespace Shiver.Desktop.Tests;
 public sealed class RaylibLogRouterTests
 {
     [Fact]
-    public void Keeps_warnings_and_the_GL_device_lines_and_drops_other_chatter()
+    public void Keeps_warnings_and_the_GL_device_lines_drops_other_chatter_and_keeps_sound_warnings_off_the_console()
     {
         var file = new StringWriter();
         var console = new StringWriter();
@@ -43,13 +43,12 @@ public sealed class RaylibLogRouterTests
                 "INFO  raylib: GL Renderer: llvmpipe (LLVM 15.0.6, 256 bits)",
                 "INFO  raylib: GL Version:  4.5 (Core Profile) Mesa 22.3.6",
                 "INFO  raylib: GL GLSL:     4.50",
-                "WARN  raylib: AUDIO: Device could not be initialized",
+                "INFO  raylib: AUDIO: Device could not be initialized",
                 "ERROR raylib: SHADER: [ID 4] Failed to link shader program",
             ],
             file.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries).Select(l => l[24..]));
         Assert.Equal(
             [
-                "shiver: warning: raylib: AUDIO: Device could not be initialized",
                 "shiver: raylib: SHADER: [ID 4] Failed to link shader program",
             ],
             console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));

@@ -107,7 +107,7 @@ internal sealed class AdOverlayRenderer : IDisposable
         }
         if (network.FullScreenAd != FullScreenAdKind.None)
         {
-            DrawFullScreen(network, layout, width, height);
+            DrawFullScreen(network, Shiver.Game.AdConsent.ShowsPersonalised(runtime.Services.Find<ISettingsStore>(), network), layout, width, height);
         }
     }
 
@@ -140,7 +140,7 @@ internal sealed class AdOverlayRenderer : IDisposable
         Text(regular, unit, new Vector2(FloatMath.Round(strip.Width - unitWidth - (12f * s)), FloatMath.Round(middle - (small * 0.5f))), small, Faint);
     }
 
-    private void DrawFullScreen(LocalAdNetwork network, in AdOverlayLayout layout, int width, int height)
+    private void DrawFullScreen(LocalAdNetwork network, bool personalised, in AdOverlayLayout layout, int width, int height)
     {
         bool rewarded = network.FullScreenAd == FullScreenAdKind.Rewarded;
         float s = layout.Scale;
@@ -154,7 +154,7 @@ internal sealed class AdOverlayRenderer : IDisposable
         y = Centered(bold, "TEST AD\0"u8, card, y, FloatMath.Round(96f * s), Marker);
         y = Centered(regular, rewarded ? "rewarded ad\0"u8 : "interstitial\0"u8, card, y + (8f * s), FloatMath.Round(32f * s), Title);
         y = Centered(regular, fullScreenUnit.Of(network.FullScreenAdUnitId ?? ""), card, y + (14f * s), FloatMath.Round(22f * s), Detail);
-        y = Centered(regular, network.FullScreenAdPersonalized ? "personalised ad\0"u8 : "non-personalised ad\0"u8, card, y + (6f * s), FloatMath.Round(18f * s), Faint);
+        y = Centered(regular, personalised ? "personalised ad\0"u8 : "non-personalised ad\0"u8, card, y + (6f * s), FloatMath.Round(18f * s), Faint);
 
         if (rewarded)
         {

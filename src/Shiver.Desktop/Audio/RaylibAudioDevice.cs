@@ -42,6 +42,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         }
         BufferFrames = bufferFrames;
         buffer = new float[bufferFrames * 2];
+        AlsaErrorSilencer.Install();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {

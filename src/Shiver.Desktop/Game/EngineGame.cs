@@ -42,6 +42,7 @@ internal sealed class EngineGame : IHostGame
     private readonly RaylibAudioDevice? audio;
     private readonly AdOverlayRenderer adOverlay;
     private readonly GizmoOverlay gizmoOverlay = new();
+    private readonly InputRecorder? recorder;
     private float sinceReachabilityRefresh;
     private float shakeLeft;
     private bool markerKeyHeld;
@@ -56,10 +57,20 @@ internal sealed class EngineGame : IHostGame
         device = new Device(log, new XdgUrlOpener(log), new DeviceOptions { Offline = options.Offline });
         device.Vibrated += () => shakeLeft = ShakeSeconds;
         scriptedInput = new ScriptedInputSource(raylibInput);
+        if (options.RecordPath is { } recordPath)
+        {
+            recorder = new InputRecorder(scriptedInput, OpenRecording(recordPath));
+            log.Info("recording the input into " + recordPath);
+        }
         if (!options.Mute)
         {
             audio = new RaylibAudioDevice(log);
-            if (audio.Available)
+            if (!audio.Available)
+            {
+                // The one line a player sees about it; the sound library's own reasons stay in the log file.
+                log.Warning("no sound device found: the game runs silent");
+            }
+            else
             {
                 // Pure synthesis, no raylib: rendered on a worker while the renderers and the first scene are made,
                 // so the menu music is ready (or nearly) when the first frame asks for it.
@@ -83,14 +94,14 @@ internal sealed class EngineGame : IHostGame
             Device = device,
             Analytics = new JsonLinesAnalytics(Path.Combine(paths.StateDirectory, JsonLinesAnalytics.FileName), log),
             AdOptions = AdNetworkOptions.Parse(options.AdsSpec, options.Offline),
-            Input = scriptedInput,
+            Input = recorder is null ? scriptedInput : recorder,
             Audio = audio,
         });
 
         sceneRenderer = new SceneRenderer(log, textures);
         uiRenderer = new UiRenderer(textures, log);
         adOverlay = new AdOverlayRenderer(log);
-        ScriptTarget = new EngineScriptTarget(runtime, scriptedInput);
+        ScriptTarget = new EngineScriptTarget(runtime, scriptedInput, recorder);
 
         // The command line has already checked that a --scene name is in the build list.
         if (options.SceneName is { } scene)
@@ -109,12 +120,23 @@ internal sealed class EngineGame : IHostGame
 
     public IGameScriptTarget ScriptTarget { get; }
 
+    public ISettingsStore Settings => settings;
+
+    public void FocusLost()
+    {
+        if (FocusLossPause.Apply(runtime))
+        {
+            log.Info("window lost focus: mission paused");
+        }
+    }
+
     public int DrawCalls => sceneRenderer.Stats.DrawCalls;
 
     public long Triangles => sceneRenderer.Stats.Triangles;
 
     public void Step(float realDeltaSeconds)
     {
+        recorder?.AddTime(realDeltaSeconds);
         adOverlay.HandleInput(runtime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         runtime.Step(realDeltaSeconds);
         // F3 (real or scripted) shows or hides the debug markers, once per press.
@@ -157,8 +179,22 @@ internal sealed class EngineGame : IHostGame
         adOverlay.Draw(runtime, width, height);
     }
 
+    private static StreamWriter OpenRecording(string path)
+    {
+        try
+        {
+            // Written through as it goes: a session that crashes still leaves the input that led there.
+            return new StreamWriter(path, append: false) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"--record: cannot write {path}: {e.Message}", e);
+        }
+    }
+
     public void Dispose()
     {
+        recorder?.Dispose();
         runtime.Shutdown();
         adOverlay.Dispose();
         uiRenderer.Dispose();

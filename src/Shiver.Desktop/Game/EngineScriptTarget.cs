@@ -6,12 +6,24 @@ using Shiver.Engine.UI;
 
 namespace Shiver.Desktop.Game;
 
-/// <summary>Carries a script's actions into the engine: clicks go to the UI, keys and the pointer to the scripted input layer.</summary>
-internal sealed class EngineScriptTarget(Runtime runtime, ScriptedInputSource input) : IGameScriptTarget
+/// <summary>
+/// Carries a script's actions into the engine: clicks go to the UI, keys and the pointer to the scripted input layer.
+/// A <c>--record</c> recorder, when there is one, hears of the clicks that worked (keys and pointer it sees in the input).
+/// </summary>
+internal sealed class EngineScriptTarget(Runtime runtime, ScriptedInputSource input, InputRecorder? recorder) : IGameScriptTarget
 {
     public string ActiveSceneName => runtime.Scenes.ActiveScene.Name;
 
-    public bool TryClick(string objectName, [NotNullWhen(false)] out string? error) => UiSystem.Of(runtime).TryClick(objectName, out error);
+    public bool TryClick(string objectName, [NotNullWhen(false)] out string? error)
+    {
+        if (!UiSystem.Of(runtime).TryClick(objectName, out error))
+        {
+            return false;
+        }
+
+        recorder?.NoteClick(objectName);
+        return true;
+    }
 
     public void SetKey(string key, bool down)
     {

@@ -26,6 +26,7 @@ public static class CommandLineHelp
           --seed N                 seed the game's random numbers with the integer N
           --scene NAME             start in the scene NAME
           --script FILE            play the timed actions in FILE (see the README)
+          --record FILE            write this session's input into FILE as a script
           --screenshot FRAME:FILE  save frame FRAME (counted from 0) as the PNG file FILE;
                                    may be given more than once
           --quit-after FRAMES      quit after FRAMES frames have been drawn

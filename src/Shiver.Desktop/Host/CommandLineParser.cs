@@ -59,6 +59,7 @@ public static class CommandLineParser
         private Script? script;
         private int? quitAfter;
         private string? ads;
+        private string? record;
         private string? perf;
 
         public string? Read(IReadOnlyList<string> args, ref int i)
@@ -105,6 +106,7 @@ public static class CommandLineParser
                 "--screenshot" => "FRAME:FILE such as 30:shot.png",
                 "--quit-after" => "a number of frames",
                 "--ads" => "SPEC such as fill=0.8,latency=1.5,fail=none",
+                "--record" => "a file to write the script into",
                 "--perf" => "a CSV file",
                 _ => null,
             };
@@ -143,6 +145,7 @@ public static class CommandLineParser
                     ? Set(out quitAfter, frames)
                     : $"--quit-after: expected a number of frames, 1 or more, got '{value}'",
                 "--ads" => AdsSpecSyntax.Validate(value) is { } problem ? $"--ads: {problem}" : Set(out ads, value),
+                "--record" => ReadRecord(value),
                 "--perf" => ReadPerf(value),
                 _ => $"unknown option '{name}'",
             };
@@ -176,8 +179,28 @@ public static class CommandLineParser
                 Screenshots = screenshots,
                 QuitAfterFrames = quitAfter,
                 AdsSpec = ads,
+                RecordPath = record,
                 PerfFile = perf,
             });
+        }
+
+        // The file is opened when the game starts; here only what can be told in advance: it is not a directory and its
+        // folder exists.
+        private string? ReadRecord(string value)
+        {
+            string path = Path.GetFullPath(value, workingDirectory);
+            if (Directory.Exists(path))
+            {
+                return $"--record: '{ScriptText.Quote(value)}' is a directory, not a file";
+            }
+
+            if (Path.GetDirectoryName(path) is { } folder && !Directory.Exists(folder))
+            {
+                return $"--record: the folder of '{ScriptText.Quote(value)}' does not exist";
+            }
+
+            record = path;
+            return null;
         }
 
         private static string? Flag(string name, string? inline) => inline is null ? null : $"{name}: takes no value, got '{inline}'";

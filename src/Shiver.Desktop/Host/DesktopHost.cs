@@ -6,7 +6,8 @@ namespace Shiver.Desktop.Host;
 /// <summary>
 /// The desktop shell: opens the raylib window and runs the frame loop around an <see cref="IHostGame"/>. Each frame it
 /// runs the script, handles the host's keys (F11 and Alt+Enter toggle borderless full screen, F12 saves a screenshot),
-/// steps and draws the game, saves the screenshots due and stops on quit, on <c>--quit-after</c> or when the window is
+/// follows the window (its size and mode remembered in the game's settings through <see cref="WindowMemory"/>, a
+/// mission paused when the window loses focus), steps and draws the game, saves the screenshots due and stops on quit, on <c>--quit-after</c> or when the window is
 /// closed. Escape is left to the game. Use one instance on one thread, the thread that calls <see cref="Run"/>.
 /// </summary>
 public sealed class DesktopHost
@@ -83,7 +84,16 @@ public sealed class DesktopHost
                 return 1;
             }
 
-            return Loop(game, perf);
+            var memory = new WindowMemory(game.Settings);
+            RestoreWindow(memory);
+            try
+            {
+                return Loop(game, perf, memory);
+            }
+            finally
+            {
+                memory.Flush();
+            }
         }
         finally
         {
@@ -128,8 +138,28 @@ public sealed class DesktopHost
         }
     }
 
-    private int Loop(IHostGame game, PerfCsvWriter? perf)
+    // The size and mode the last run left, unless the command line chose them; never larger than the monitor.
+    private void RestoreWindow(WindowMemory memory)
     {
+        if (options.Size is null && memory.StoredSize() is { } stored)
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            int width = Math.Min(stored.Width, Math.Max(Raylib.GetMonitorWidth(monitor), WindowSize.Minimum.Width));
+            int height = Math.Min(stored.Height, Math.Max(Raylib.GetMonitorHeight(monitor), WindowSize.Minimum.Height));
+            Raylib.SetWindowSize(width, height);
+            log.Info($"window size {width}x{height} as last time");
+        }
+
+        if (options.WindowMode is null && memory.StoredFullscreen && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            Raylib.ToggleBorderlessWindowed();
+            log.Info("full screen as last time");
+        }
+    }
+
+    private int Loop(IHostGame game, PerfCsvWriter? perf, WindowMemory memory)
+    {
+        bool focused = Raylib.IsWindowFocused();
         var target = new HostScriptTarget(game.ScriptTarget);
         ScriptRunner? runner = options.Script is null ? null : new ScriptRunner(options.Script, target);
         var schedule = new AutomationSchedule(options.Screenshots, options.QuitAfterFrames);
@@ -145,7 +175,8 @@ public sealed class DesktopHost
 
             // A failing line still lets this frame finish, so screenshots asked for before it are saved.
             bool scriptFailed = runner is not null && !AdvanceScript(runner, delta);
-            HandleHostKeys(target);
+            HandleHostKeys(target, memory);
+            FollowWindow(game, memory, ref focused);
             game.Step(delta);
             if (!options.FixedStep && game.TargetFrameRate != frameRate)
             {
@@ -209,7 +240,27 @@ public sealed class DesktopHost
         }
     }
 
-    private void HandleHostKeys(HostScriptTarget target)
+    // Stores settled resizes, switches to the mode the settings page chose, and tells the game when focus goes.
+    private void FollowWindow(IHostGame game, WindowMemory memory, ref bool focused)
+    {
+        bool fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        memory.Frame(Raylib.IsWindowResized(), fullscreen, new WindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        if (memory.FullscreenChanged(out bool wanted) && wanted != fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            log.Info(wanted ? "full screen" : "windowed");
+        }
+
+        bool nowFocused = Raylib.IsWindowFocused();
+        if (focused && !nowFocused)
+        {
+            game.FocusLost();
+        }
+
+        focused = nowFocused;
+    }
+
+    private void HandleHostKeys(HostScriptTarget target, WindowMemory memory)
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
@@ -217,7 +268,9 @@ public sealed class DesktopHost
         {
             target.FullscreenToggleRequested = false;
             Raylib.ToggleBorderlessWindowed();
-            log.Info(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "full screen" : "windowed");
+            bool fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+            memory.RememberFullscreen(fullscreen);
+            log.Info(fullscreen ? "full screen" : "windowed");
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.F12))

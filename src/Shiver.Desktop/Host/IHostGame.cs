@@ -1,3 +1,5 @@
+using Shiver.Engine.Services;
+
 namespace Shiver.Desktop.Host;
 
 /// <summary>
@@ -24,6 +26,12 @@ public interface IHostGame : IDisposable
     /// raylib's BeginDrawing and EndDrawing; it must leave the screen's framebuffer bound, as screenshots read it next.
     /// </summary>
     void Draw(int width, int height);
+
+    /// <summary>The game's settings store, where the host remembers the window.</summary>
+    ISettingsStore Settings { get; }
+
+    /// <summary>Called once each time the window loses the keyboard focus.</summary>
+    void FocusLost();
 
     /// <summary>Draw calls the last <see cref="Draw"/> issued for the 3D scene (for <c>--perf</c>).</summary>
     int DrawCalls { get; }

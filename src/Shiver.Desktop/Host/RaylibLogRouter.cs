@@ -3,6 +3,8 @@ namespace Shiver.Desktop.Host;
 /// <summary>
 /// Decides what of raylib's trace log reaches the host log: warnings and errors, and the GL device lines it prints
 /// when the window opens (which also fill <see cref="GraphicsInfo"/>). Everything else raylib says at info level is dropped.
+/// Its sound warnings (no playback device, mostly) go to the log file only: the audio device says in one line of its
+/// own on the console that the game runs silent.
 /// It also notices when raylib's windowing layer fails to start (<see cref="WindowSystemFailed"/>).
 /// </summary>
 internal sealed class RaylibLogRouter(HostLog log, GraphicsInfo graphics)
@@ -35,7 +37,11 @@ internal sealed class RaylibLogRouter(HostLog log, GraphicsInfo graphics)
                 return;
             }
 
-            if (level >= Error)
+            if (level == Warning && message.StartsWith("AUDIO: ", StringComparison.Ordinal))
+            {
+                log.Info("raylib: " + message);
+            }
+            else if (level >= Error)
             {
                 log.Error("raylib: " + message);
             }

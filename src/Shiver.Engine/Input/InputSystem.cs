@@ -189,6 +189,9 @@ public sealed class InputSystem : IEngineSystem
         return raw[i] == 0f && previousRaw[i] != 0f;
     }
 
+    /// <summary>The player's key remapping, applied to each poll before edges and axes are derived.</summary>
+    public KeyBindings Bindings { get; } = new();
+
     /// <summary>Polls the source and derives edges and axes.</summary>
     void IEngineSystem.OnFrameStart()
     {
@@ -196,6 +199,7 @@ public sealed class InputSystem : IEngineSystem
         current.CopyFrom(previous);
         current.BeginPoll();
         source?.Poll(current);
+        Bindings.Apply(current);
         bool dropDelta = sourceChanged || lockAtLastPoll != CursorLocked;
         sourceChanged = false;
         lockAtLastPoll = CursorLocked;

@@ -119,12 +119,25 @@ public sealed class Device : IDevice
         if (refusal is not null)
         {
             _log.Error($"OpenUrl refused {UrlPolicy.Printable(url)}: {refusal}");
+            UrlNotOpened?.Invoke(UrlPolicy.Printable(url));
             return false;
         }
 
         _log.Info($"OpenUrl {url}");
-        return _urlOpener.Open(url);
+        if (_urlOpener.Open(url))
+        {
+            return true;
+        }
+
+        UrlNotOpened?.Invoke(url);
+        return false;
     }
+
+    /// <summary>
+    /// Raised with the (printable) address whenever <see cref="OpenUrl"/> refuses a URL or cannot hand it to the
+    /// system, so the game can say so on screen instead of leaving a button that seems to do nothing.
+    /// </summary>
+    public event Action<string>? UrlNotOpened;
 
     /// <inheritdoc />
     public void Quit()

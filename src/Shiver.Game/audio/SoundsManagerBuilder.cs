@@ -99,7 +99,7 @@ public static class SoundsManagerBuilder
             manager.Play_Sound(SoundsLocation.ButtonSound);
             manager.SettingsPanelOk();
         }
-        var ok = DialogFrames.AddButton(ui, frame, "SettingsOk", "OK", Close, new Vector2(0f, 290f), Key.Enter, 320f);
+        var ok = DialogFrames.AddButton(ui, frame, "SettingsOk", "OK", Close, new Vector2(-135f, 290f), Key.Enter, 270f);
         if (ok.Transform.Find("Key")?.GameObject.GetComponent<Text>() is { } hint)
         {
             hint.Value = DialogFrames.KeyLabel(Key.Enter) + " / " + DialogFrames.KeyLabel(Key.Escape);
@@ -110,6 +110,21 @@ public static class SoundsManagerBuilder
         escape.OnClick.AddListener(Close);
 
         frame.Root.SetActive(false);
+        ControlsSettingsPanel.Build(ui, canvas, frame, new Vector2(140f, 290f), 260f);
+
+        // Not part of the settings: the canvas is simply the one that lives for the run and is drawn above the rest.
+        var notice = canvasObject.AddComponent<LinkNotice>();
+        var strip = ui.CreatePanel(canvas, "LinkNotice", Color.FromHex("#0e0b0ff0"));
+        strip.RaycastTarget = false;
+        strip.OutlineColor = ui.Theme.PanelOutline;
+        strip.OutlineWidth = 2f;
+        strip.Rect.Center(new Vector2(0f, 300f), new Vector2(1100f, 44f));
+        var line = ui.CreateText(strip, "LinkNoticeText", "", 20f, UiAnchor.Center, ui.Theme.Text);
+        line.Wrap = false;
+        line.Rect.Stretch();
+        strip.GameObject.SetActive(false);
+        notice.Line = line;
+        notice.Strip = strip.GameObject;
     }
 
     /// <summary>A toggle row centred <paramref name="y"/> below the panel's centre; flipping it runs <paramref name="handler"/>.</summary>

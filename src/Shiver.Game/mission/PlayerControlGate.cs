@@ -11,7 +11,8 @@ namespace Shiver.Game;
 /// <para>
 /// Each time the controls are handed back it applies the player's look settings from the settings store:
 /// "LookSensitivity" (float, a multiplier of the walker's own sensitivity; 1 when missing, 0 or not a positive
-/// number) and "InvertY" (int, 1 turns the vertical look upside down; missing or 0 leaves it normal).
+/// number), "InvertY" (int, 1 turns the vertical look upside down; missing or 0 leaves it normal) and, once the
+/// player has chosen one, "FieldOfView" (degrees, <see cref="ControlSettings.FieldOfView"/>) for the walker's camera.
 /// </para>
 /// Checked in every late frame, so a change shows from the next frame on.
 /// </summary>
@@ -74,6 +75,10 @@ public sealed class PlayerControlGate : GameBehaviour
         float scale = Prefs.GetFloat(LookSensitivityKey);
         walker.LookSensitivity = baseSensitivity * (float.IsFinite(scale) && scale > 0f ? scale : 1f);
         walker.InvertY = Prefs.GetInt(InvertYKey) != 0;
+        if (Prefs.HasKey(StoredKeys.FieldOfView))
+        {
+            walker.Camera.FieldOfView = ControlSettings.FieldOfView(Prefs);
+        }
     }
 
     private static bool Shown(GameObject? panel) => panel is not null && panel.IsLive && panel.ActiveInHierarchy;

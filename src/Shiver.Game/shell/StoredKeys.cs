@@ -33,6 +33,16 @@ public static class StoredKeys
     public const string InvertY = "InvertY";
     public const string Brightness = "Brightness";
     public const string ReduceFlashing = "ReduceFlashing";
+    public const string FieldOfView = "FieldOfView";
+    public const string Captions = "Captions";
+
+    // The desktop window, written by the host: "Fullscreen" 1 or 0, the windowed size in pixels.
+    public const string Fullscreen = "Fullscreen";
+    public const string WindowWidth = "WindowWidth";
+    public const string WindowHeight = "WindowHeight";
+
+    /// <summary>Start of the key binding keys: "Key_" + action name, holding the bound key's name ("W", "LeftShift").</summary>
+    public const string KeyPrefix = "Key_";
 
     // Notices, consent and prompts.
     public const string Privacy = "Privacy";

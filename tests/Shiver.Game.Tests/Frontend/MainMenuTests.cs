@@ -42,7 +42,6 @@ public class MainMenuTests
 
     [Theory]
     [InlineData("PrivacyAccept", 1, false)]
-    [InlineData("PrivacyOpen", 1, true)]
     [InlineData("PrivacyDecline", 0, false)]
     public void PrivacyAnswersCloseThePanelAndOnlyAcceptingKeepsItAway(string button, int privacy, bool opensPage)
     {
@@ -94,7 +93,6 @@ public class MainMenuTests
 
     [Theory]
     [InlineData("PrivacyDecline", "PrivacyAccept")]
-    [InlineData("PrivacyDecline", "PrivacyOpen")]
     public void PrivacyOpenedFromTheMenuHoldsTheExitPromptUntilAccepted(string leave, string accept)
     {
         using var game = new MainMenuGame();

@@ -7,8 +7,8 @@ namespace Shiver.Game;
 
 /// <summary>
 /// "02_MainMenu": the title, a typed tagline and the menu buttons "Play" (Enter), "Settings", "Store", "Rate",
-/// "Exit" (Escape) and "Privacy"; the privacy panel ("PrivacyAccept" Enter, "PrivacyOpen", "PrivacyDecline"
-/// Escape), the exit prompt ("ExitYes" Enter, "ExitNo" Escape), the one-time consent notice ("ConsentAgree" Enter,
+/// "Exit" (Escape) and "Privacy"; the privacy panel ("PrivacyAccept" Enter, "PrivacyOpen" showing the built-in
+/// policy in a <see cref="PrivacyPolicyViewer"/>, "PrivacyDecline" Escape), the exit prompt ("ExitYes" Enter, "ExitNo" Escape), the one-time consent notice ("ConsentAgree" Enter,
 /// "ConsentDecline" Escape, "ConsentLearn"), each on its own canvas above the menu, and the rate prompt's survivor.
 /// The sound manager comes with the start scene; the copy built here only serves a menu started on its own.
 /// </summary>
@@ -70,7 +70,9 @@ public static class MainMenuScene
         DialogFrames.AddLine(ui, frame, "Message2", "and sends anonymous play events to improve the game.", -112f, 24f);
         DialogFrames.AddLine(ui, frame, "Message3", "Please accept our privacy policy to continue.", -58f, 24f, ui.Theme.MutedText);
         DialogFrames.AddButton(ui, frame, "PrivacyAccept", "ACCEPT", menu.PolicyAccept, new Vector2(0f, 32f), Key.Enter, 420f);
-        DialogFrames.AddButton(ui, frame, "PrivacyOpen", "READ THE POLICY", menu.OpenPrivacyUrl, new Vector2(0f, 106f), width: 420f);
+        // Reading the policy answers nothing: it opens the copy shipped with the game, over the notice.
+        var viewer = PrivacyPolicyViewer.Build(ui, menu.GameObject, frame.Root, menu.Links?.PrivacyPolicyUrl ?? "", 12);
+        DialogFrames.AddButton(ui, frame, "PrivacyOpen", "READ THE POLICY", viewer.Show, new Vector2(0f, 106f), width: 420f);
         DialogFrames.AddButton(ui, frame, "PrivacyDecline", "DECLINE", menu.PolicyDecline, new Vector2(0f, 180f), Key.Escape, 420f);
         frame.Root.SetActive(false);
         return frame.Root;
