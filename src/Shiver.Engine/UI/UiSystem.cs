@@ -496,6 +496,10 @@ public sealed class UiSystem : IEngineSystem
                 && button.IsInteractable() && !IsCovered(shortcuts[i]))
             {
                 firedKeys.Add(key);
+                if (key == Key.Escape)
+                {
+                    input.ConsumeBackKey();
+                }
                 button.Click();
             }
         }
