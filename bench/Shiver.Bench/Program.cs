@@ -5,9 +5,9 @@ using Shiver.Game;
 
 // Benchmarks print figures measured in one run on this machine; compare ratios, not absolute numbers.
 string which = args.Length > 0 ? args[0] : "all";
-if (which is not ("all" or "frameloop" or "sample" or "settings" or "physics"))
+if (which is not ("all" or "frameloop" or "sample" or "settings" or "physics" or "playthrough" or "scenes"))
 {
-    Console.Error.WriteLine($"unknown benchmark '{which}': expected all, frameloop, sample, settings or physics");
+    Console.Error.WriteLine($"unknown benchmark '{which}': expected all, frameloop, sample, settings, physics, playthrough or scenes");
     return 2;
 }
 if (which is "all" or "frameloop")
@@ -34,5 +34,18 @@ if (which is "all" or "settings")
 if (which is "all" or "physics")
 {
     PhysicsBench.Run(50, 100, 1_000);
+}
+if (which is "all" or "scenes")
+{
+    Console.WriteLine("Scene loads, headless: the frame that loads each scene, the first time and again:");
+    SceneBuildBench.Run(Console.Out);
+}
+if (which is "all" or "playthrough")
+{
+    // One round first, so the figures are of compiled code rather than of the JIT.
+    Console.WriteLine("Every level of every mode played through headless, simulated against real time:");
+    Console.WriteLine("  first round, 1/60 s frames: " + PlaythroughBench.Run(1f / 60f));
+    Console.WriteLine("  1/60 s frames: " + PlaythroughBench.Run(1f / 60f));
+    Console.WriteLine("  1/20 s frames: " + PlaythroughBench.Run(1f / 20f));
 }
 return 0;

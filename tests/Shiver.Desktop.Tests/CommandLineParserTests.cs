@@ -28,6 +28,7 @@ public sealed class CommandLineParserTests : IDisposable
     [InlineData("--ads fill=0.8,latency=1.5,fail=show", "ads=fill=0.8,latency=1.5,fail=show")]
     [InlineData("--ads fail=none", "ads=fail=none")]
     [InlineData("--ads fill=0,latency=0,fail=load", "ads=fill=0,latency=0,fail=load")]
+    [InlineData("--perf frames.csv", "perf=WD/frames.csv")]
     public void Reads_good_command_lines(string commandLine, string expected)
     {
         CommandLineResult result = Parse(commandLine);
@@ -85,6 +86,10 @@ public sealed class CommandLineParserTests : IDisposable
     [InlineData("--ads fill=0.5,", "--ads: expected key=value, got ''")]
     [InlineData("--script", "--script: missing value")]
     [InlineData("--script missing.txt", "--script: cannot read 'missing.txt': no such file")]
+    [InlineData("--perf", "--perf: missing value")]
+    [InlineData("--perf a.csv --perf b.csv", "--perf: given more than once")]
+    [InlineData("--perf .", "--perf: '.' is a directory")]
+    [InlineData("--perf nowhere/frames.csv", "--perf: cannot write 'nowhere/frames.csv': no such directory")]
     public void Rejects_bad_command_lines_naming_the_option(string commandLine, string expected)
     {
         CommandLineResult result = Parse(commandLine);
@@ -168,6 +173,11 @@ public sealed class CommandLineParserTests : IDisposable
         if (o.AdsSpec is not null)
         {
             parts.Add("ads=" + o.AdsSpec);
+        }
+
+        if (o.PerfFile is not null)
+        {
+            parts.Add("perf=" + o.PerfFile);
         }
 
         return string.Join(' ', parts).Replace(workingDirectory, "WD", StringComparison.Ordinal);

@@ -59,6 +59,23 @@ internal sealed class EngineGame : IHostGame
         if (!options.Mute)
         {
             audio = new RaylibAudioDevice(log);
+            if (audio.Available)
+            {
+                // Pure synthesis, no raylib: rendered on a worker while the renderers and the first scene are made,
+                // so the menu music is ready (or nearly) when the first frame asks for it.
+                ThreadPool.QueueUserWorkItem(static _ =>
+                {
+                    try
+                    {
+                        GameSounds.PrepareMusic();
+                    }
+                    catch (Exception)
+                    {
+                        // A fault here must not end the process from a worker. Left unrendered: the main thread
+                        // renders it again when it plays, and reports the fault there.
+                    }
+                });
+            }
         }
         ShiverGame.Install(runtime, new GameServices
         {
@@ -91,6 +108,10 @@ internal sealed class EngineGame : IHostGame
     public bool QuitRequested => device.QuitRequested;
 
     public IGameScriptTarget ScriptTarget { get; }
+
+    public int DrawCalls => sceneRenderer.Stats.DrawCalls;
+
+    public long Triangles => sceneRenderer.Stats.Triangles;
 
     public void Step(float realDeltaSeconds)
     {

@@ -38,11 +38,22 @@ internal sealed class TextureCache : IDisposable
                     Mipmaps = 1,
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
-                entry.Gpu = Raylib.LoadTextureFromImage(image);
+                if (texture.Smooth)
+                {
+                    // Mipmaps made on the CPU and uploaded with the texture: the GL driver's own generation cost
+                    // a third of a second on its first use under software GL, inside the first frame.
+                    var copy = Raylib.ImageCopy(image);
+                    Raylib.ImageMipmaps(&copy);
+                    entry.Gpu = Raylib.LoadTextureFromImage(copy);
+                    Raylib.UnloadImage(copy);
+                }
+                else
+                {
+                    entry.Gpu = Raylib.LoadTextureFromImage(image);
+                }
             }
             if (texture.Smooth)
             {
-                Raylib.GenTextureMipmaps(ref entry.Gpu);
                 Raylib.SetTextureFilter(entry.Gpu, TextureFilter.Trilinear);
             }
             else

@@ -31,6 +31,7 @@ public static class CommandLineHelp
           --quit-after FRAMES      quit after FRAMES frames have been drawn
           --ads SPEC               local ad network behaviour, e.g. fill=0.8,latency=1.5,fail=none
                                    (fill 0..1, latency in seconds, fail one of show, load, none)
+          --perf FILE              write one CSV row of timings and allocations per frame to FILE
 
         Keys: F11 or Alt+Enter toggle full screen, F12 saves a screenshot,
         Escape goes back or pauses (it never closes the window).

@@ -41,4 +41,7 @@ public sealed class CommandLineOptions
 
     /// <summary>The validated <c>--ads</c> text (for example <c>fill=0.8,latency=1.5,fail=none</c>), or null.</summary>
     public string? AdsSpec { get; init; }
+
+    /// <summary>The CSV file from <c>--perf</c> that gets one row of timings per frame, or null.</summary>
+    public string? PerfFile { get; init; }
 }

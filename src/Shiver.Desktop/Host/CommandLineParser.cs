@@ -59,6 +59,7 @@ public static class CommandLineParser
         private Script? script;
         private int? quitAfter;
         private string? ads;
+        private string? perf;
 
         public string? Read(IReadOnlyList<string> args, ref int i)
         {
@@ -104,6 +105,7 @@ public static class CommandLineParser
                 "--screenshot" => "FRAME:FILE such as 30:shot.png",
                 "--quit-after" => "a number of frames",
                 "--ads" => "SPEC such as fill=0.8,latency=1.5,fail=none",
+                "--perf" => "a CSV file",
                 _ => null,
             };
             if (expected is null)
@@ -141,6 +143,7 @@ public static class CommandLineParser
                     ? Set(out quitAfter, frames)
                     : $"--quit-after: expected a number of frames, 1 or more, got '{value}'",
                 "--ads" => AdsSpecSyntax.Validate(value) is { } problem ? $"--ads: {problem}" : Set(out ads, value),
+                "--perf" => ReadPerf(value),
                 _ => $"unknown option '{name}'",
             };
         }
@@ -173,6 +176,7 @@ public static class CommandLineParser
                 Screenshots = screenshots,
                 QuitAfterFrames = quitAfter,
                 AdsSpec = ads,
+                PerfFile = perf,
             });
         }
 
@@ -212,6 +216,25 @@ public static class CommandLineParser
             }
 
             size = new WindowSize(width, height);
+            return null;
+        }
+
+        // The file itself is created when the window opens; here only what can be told without writing.
+        private string? ReadPerf(string value)
+        {
+            string path = Path.GetFullPath(value, workingDirectory);
+            if (Directory.Exists(path) || value.EndsWith('/'))
+            {
+                return $"--perf: '{value}' is a directory, expected a file";
+            }
+
+            string? folder = Path.GetDirectoryName(path);
+            if (folder is not null && !Directory.Exists(folder))
+            {
+                return $"--perf: cannot write '{value}': no such directory";
+            }
+
+            perf = path;
             return null;
         }
 

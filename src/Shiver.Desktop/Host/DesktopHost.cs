@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace Shiver.Desktop.Host;
@@ -77,7 +78,13 @@ public sealed class DesktopHost
             }
 
             using IHostGame game = createGame();
-            return Loop(game);
+            using PerfCsvWriter? perf = OpenPerf();
+            if (options.PerfFile is not null && perf is null)
+            {
+                return 1;
+            }
+
+            return Loop(game, perf);
         }
         finally
         {
@@ -94,7 +101,27 @@ public sealed class DesktopHost
         Environment.Exit(1);
     }
 
-    private int Loop(IHostGame game)
+    private PerfCsvWriter? OpenPerf()
+    {
+        if (options.PerfFile is not { } path)
+        {
+            return null;
+        }
+
+        try
+        {
+            PerfCsvWriter writer = PerfCsvWriter.Create(path);
+            log.Info("timings of every frame go to " + path);
+            return writer;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"cannot write the timings file {path}: {e.Message}");
+            return null;
+        }
+    }
+
+    private int Loop(IHostGame game, PerfCsvWriter? perf)
     {
         var target = new HostScriptTarget(game.ScriptTarget);
         ScriptRunner? runner = options.Script is null ? null : new ScriptRunner(options.Script, target);
@@ -105,6 +132,8 @@ public sealed class DesktopHost
 
         for (long frame = 0; !Raylib.WindowShouldClose(); frame++)
         {
+            long frameStart = Stopwatch.GetTimestamp();
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             float delta = frame == 0 ? 0f : options.FixedStep ? FixedStepSeconds : Raylib.GetFrameTime();
 
             // A failing line still lets this frame finish, so screenshots asked for before it are saved.
@@ -117,10 +146,27 @@ public sealed class DesktopHost
                 Raylib.SetTargetFPS(frameRate);
             }
 
+            long logicEnd = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             game.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             bool saved = SaveDueScreenshots(frame, schedule, target);
+            long drawEnd = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            if (perf is not null)
+            {
+                long presentEnd = Stopwatch.GetTimestamp();
+                perf.Write(new PerfFrame(
+                    frame,
+                    target.ActiveSceneName,
+                    Stopwatch.GetElapsedTime(frameStart, logicEnd).TotalMilliseconds,
+                    Stopwatch.GetElapsedTime(logicEnd, drawEnd).TotalMilliseconds,
+                    Stopwatch.GetElapsedTime(drawEnd, presentEnd).TotalMilliseconds,
+                    GC.GetAllocatedBytesForCurrentThread() - allocatedBefore,
+                    game.DrawCalls,
+                    game.Triangles,
+                    GC.CollectionCount(0)));
+            }
+
             if (scriptFailed || !saved)
             {
                 return 1;

@@ -24,4 +24,10 @@ public interface IHostGame : IDisposable
     /// raylib's BeginDrawing and EndDrawing; it must leave the screen's framebuffer bound, as screenshots read it next.
     /// </summary>
     void Draw(int width, int height);
+
+    /// <summary>Draw calls the last <see cref="Draw"/> issued for the 3D scene (for <c>--perf</c>).</summary>
+    int DrawCalls { get; }
+
+    /// <summary>Triangles the last <see cref="Draw"/> drew for the 3D scene (for <c>--perf</c>).</summary>
+    long Triangles { get; }
 }

@@ -24,8 +24,15 @@ internal sealed class RenderStats
     /// <summary>Full-screen passes drawn.</summary>
     public int PostPasses { get; internal set; }
 
+    /// <summary>Triangles of the meshes drawn, summed over cameras.</summary>
+    public long MeshTriangles { get; internal set; }
+
+    /// <summary>All triangles drawn: the meshes', two per particle and two per full-screen pass.</summary>
+    public long Triangles => MeshTriangles + (2L * (Particles + PostPasses));
+
     internal void Reset()
     {
+        MeshTriangles = 0;
         Cameras = 0;
         DrawCalls = 0;
         Objects = 0;

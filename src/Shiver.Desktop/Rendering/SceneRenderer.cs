@@ -437,6 +437,7 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.SetCullFace(CullBack);
         }
         Raylib.DrawMesh(gpu, drawMaterial, Matrix4x4.Transpose(item.World));
+        Stats.MeshTriangles += gpu.TriangleCount;
         if (item.Mirrored && !item.DoubleSided)
         {
             Rlgl.SetCullFace(CullFront);
@@ -454,14 +455,18 @@ internal sealed class SceneRenderer : IDisposable
             var item = items[i];
             if (!batch.Fits(item.Mesh))
             {
-                Raylib.DrawMesh(batch.Flush(), drawMaterial, Matrix4x4.Identity);
+                var flushed = batch.Flush();
+                Raylib.DrawMesh(flushed, drawMaterial, Matrix4x4.Identity);
+                Stats.MeshTriangles += flushed.TriangleCount;
                 Stats.DrawCalls++;
             }
             batch.Append(item.Mesh, item.World);
         }
         if (!batch.IsEmpty)
         {
-            Raylib.DrawMesh(batch.Flush(), drawMaterial, Matrix4x4.Identity);
+            var flushed = batch.Flush();
+            Raylib.DrawMesh(flushed, drawMaterial, Matrix4x4.Identity);
+            Stats.MeshTriangles += flushed.TriangleCount;
             Stats.DrawCalls++;
         }
         EndDrawState(first);

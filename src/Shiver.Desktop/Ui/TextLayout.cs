@@ -10,7 +10,9 @@ internal sealed class TextLayout
 {
     private readonly List<Line> lines = [];
     private byte[] utf8 = new byte[64];
-    private string text = string.Empty;
+    private char[] chars = new char[64];
+    private int length;
+    private int version = -1;
     private FontAtlas? atlas;
     private float fontPixels = -1f;
     private float maxWidth = -1f;
@@ -24,15 +26,24 @@ internal sealed class TextLayout
     /// <summary>The bytes of one line, ending with the zero terminator.</summary>
     public ReadOnlySpan<byte> LineBytes(int index) => utf8.AsSpan(lines[index].ByteStart, lines[index].ByteLength + 1);
 
-    /// <summary>Lays the text out unless the last layout had the same inputs.</summary>
-    public void Update(string value, FontAtlas font, float pixels, float width, bool wrapLines, float letterSpacing)
+    /// <summary>
+    /// Lays the text out unless the last layout had the same inputs; <paramref name="textVersion"/> is the label's
+    /// version, which changes whenever its text does.
+    /// </summary>
+    public void Update(ReadOnlySpan<char> value, int textVersion, FontAtlas font, float pixels, float width, bool wrapLines, float letterSpacing)
     {
         if (ReferenceEquals(font, atlas) && pixels == fontPixels && wrapLines == wrap && letterSpacing == spacing
-            && (!wrapLines || width == maxWidth) && string.Equals(value, text, StringComparison.Ordinal))
+            && (!wrapLines || width == maxWidth) && textVersion == version)
         {
             return;
         }
-        text = value;
+        if (chars.Length < value.Length)
+        {
+            chars = new char[value.Length * 2];
+        }
+        value.CopyTo(chars);
+        length = value.Length;
+        version = textVersion;
         atlas = font;
         fontPixels = pixels;
         maxWidth = width;
@@ -44,21 +55,19 @@ internal sealed class TextLayout
     private void Build()
     {
         lines.Clear();
-        int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + text.Length + 1;
+        int needed = Encoding.UTF8.GetMaxByteCount(length) + length + 1;
         if (utf8.Length < needed)
         {
-            utf8 = new byte[needed];
+            // Grown by doubling, so text typed one letter at a time does not make a new buffer per letter.
+            utf8 = new byte[Math.Max(needed, utf8.Length * 2)];
         }
         int bytes = 0;
         int start = 0;
-        while (start <= text.Length)
+        while (start <= length)
         {
-            int end = text.IndexOf('\n', start);
-            if (end < 0)
-            {
-                end = text.Length;
-            }
-            int paragraphEnd = end > start && text[end - 1] == '\r' ? end - 1 : end;
+            int end = Text[start..].IndexOf('\n');
+            end = end < 0 ? length : start + end;
+            int paragraphEnd = end > start && chars[end - 1] == '\r' ? end - 1 : end;
             BreakParagraph(start, paragraphEnd, ref bytes);
             start = end + 1;
         }
@@ -115,6 +124,8 @@ internal sealed class TextLayout
         }
     }
 
+    private ReadOnlySpan<char> Text => chars.AsSpan(0, length);
+
     private float Scale => fontPixels / atlas!.BaseSize;
 
     private float Measure(int start, int end)
@@ -129,13 +140,13 @@ internal sealed class TextLayout
         return width;
     }
 
-    private int Codepoint(int i, int length) => length == 2 ? char.ConvertToUtf32(text[i], text[i + 1]) : text[i];
+    private int Codepoint(int i, int length) => length == 2 ? char.ConvertToUtf32(chars[i], chars[i + 1]) : chars[i];
 
-    private int CharLength(int i) => char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]) ? 2 : 1;
+    private int CharLength(int i) => char.IsHighSurrogate(chars[i]) && i + 1 < length && char.IsLowSurrogate(chars[i + 1]) ? 2 : 1;
 
     private void AddLine(int start, int end, float width, ref int bytes)
     {
-        int written = Encoding.UTF8.GetBytes(text.AsSpan(start, end - start), utf8.AsSpan(bytes));
+        int written = Encoding.UTF8.GetBytes(Text[start..end], utf8.AsSpan(bytes));
         utf8[bytes + written] = 0;
         lines.Add(new Line(bytes, written, width));
         bytes += written + 1;

@@ -255,7 +255,7 @@ internal sealed class UiRenderer : IDisposable
 
     private unsafe void DrawText(Text text, in UiDrawItem item)
     {
-        if (text.Value.Length == 0)
+        if (text.Shown.Length == 0)
         {
             return;
         }
@@ -272,7 +272,7 @@ internal sealed class UiRenderer : IDisposable
             layouts.Add(text, layout);
         }
         var rect = item.Rect;
-        layout.Update(text.Value, font, pixels, rect.Width, text.Wrap, spacing);
+        layout.Update(text.Shown, text.Version, font, pixels, rect.Width, text.Wrap, spacing);
 
         float lineHeight = pixels * text.LineSpacing;
         float blockHeight = pixels + ((layout.LineCount - 1) * lineHeight);

@@ -14,6 +14,16 @@ public sealed class Transform : Component
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
 
+    // The world matrix as last made, and what it was made from.
+    private Matrix4x4 world;
+    private bool worldKnown;
+    private Transform? worldParent;
+    private int worldParentVersion;
+    private int worldVersion;
+    private Vector3 worldPosition;
+    private Quaternion worldRotation;
+    private Vector3 worldScale;
+
     /// <summary>The parent transform, or null for a root object.</summary>
     public Transform? Parent { get; private set; }
 
@@ -94,8 +104,34 @@ public sealed class Transform : Component
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
 
-    /// <summary>Matrix from local to world space.</summary>
-    public Matrix4x4 LocalToWorldMatrix => Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorldMatrix;
+    /// <summary>
+    /// Matrix from local to world space. Kept from the last call and made again only when this transform's local
+    /// values, its parent or the parent's world matrix changed since: physics and drawing ask for it many times a
+    /// frame, and most objects never move.
+    /// </summary>
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get
+        {
+            var parent = Parent;
+            var parentWorld = Matrix4x4.Identity;
+            int parentVersion = 0;
+            if (parent is not null)
+            {
+                parentWorld = parent.LocalToWorldMatrix;
+                parentVersion = parent.worldVersion;
+            }
+            if (!worldKnown || !ReferenceEquals(parent, worldParent) || parentVersion != worldParentVersion
+                || localPosition != worldPosition || localRotation != worldRotation || localScale != worldScale)
+            {
+                world = parent is null ? LocalMatrix : LocalMatrix * parentWorld;
+                (worldKnown, worldParent, worldParentVersion) = (true, parent, parentVersion);
+                (worldPosition, worldRotation, worldScale) = (localPosition, localRotation, localScale);
+                worldVersion++;
+            }
+            return world;
+        }
+    }
 
     /// <summary>A local point to world space.</summary>
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorldMatrix);

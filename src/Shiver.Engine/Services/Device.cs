@@ -14,9 +14,10 @@ namespace Shiver.Engine.Services;
 /// <para>
 /// <see cref="InternetReachability"/> reads, in order: <see cref="ReachabilityOverride"/> if set; not reachable
 /// when <see cref="DeviceOptions.Offline"/>; otherwise the operating system's answer, asked on the first read
-/// and again on each <see cref="RefreshReachability"/> (asking allocates and is slow, so reads between refreshes
-/// are cheap enough for every frame; the host refreshes every few seconds). A failed query reads as not
-/// reachable and is logged once.
+/// and again on a <see cref="RefreshReachability"/> after the system has reported a network change (asking
+/// allocates and is slow, so reads between refreshes are cheap enough for every frame, and a refresh with no change
+/// reported costs one flag read; the host refreshes every few seconds). A failed query reads as not reachable and
+/// is logged once.
 /// </para>
 /// <para>Not thread-safe: use it from the main thread.</para>
 /// </remarks>
@@ -25,16 +26,28 @@ public sealed class Device : IDevice
     private readonly ILog _log;
     private readonly IUrlOpener _urlOpener;
     private readonly Func<NetworkReachability> _queryReachability;
+    private readonly Func<bool> _reachabilityMayHaveChanged;
     private NetworkReachability? _systemReachability;
     private bool _reachabilityFailureLogged;
 
     /// <summary>Creates the device service; <paramref name="options"/> defaults to <see cref="DeviceOptions"/>' defaults.</summary>
     public Device(ILog log, IUrlOpener urlOpener, DeviceOptions? options = null)
-        : this(log, urlOpener, options ?? new DeviceOptions(), OsReachability.Query)
+        : this(log, urlOpener, options ?? new DeviceOptions(), OsReachability.Query, OsReachability.TakeChange)
     {
     }
 
+    /// <summary>With a query of its own that every refresh asks again (for tests).</summary>
     internal Device(ILog log, IUrlOpener urlOpener, DeviceOptions options, Func<NetworkReachability> queryReachability)
+        : this(log, urlOpener, options, queryReachability, static () => true)
+    {
+    }
+
+    internal Device(
+        ILog log,
+        IUrlOpener urlOpener,
+        DeviceOptions options,
+        Func<NetworkReachability> queryReachability,
+        Func<bool> reachabilityMayHaveChanged)
     {
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(urlOpener);
@@ -48,6 +61,7 @@ public sealed class Device : IDevice
         _log = log;
         _urlOpener = urlOpener;
         _queryReachability = queryReachability;
+        _reachabilityMayHaveChanged = reachabilityMayHaveChanged;
         PackageIdentifier = options.PackageIdentifier;
         StoreUrlScheme = options.StoreUrlScheme;
         Offline = options.Offline;
@@ -81,10 +95,10 @@ public sealed class Device : IDevice
     public NetworkReachability InternetReachability =>
         ReachabilityOverride ?? (Offline ? NetworkReachability.NotReachable : _systemReachability ??= QuerySystem());
 
-    /// <summary>Asks the operating system again; the host calls it every few seconds.</summary>
+    /// <summary>Asks the operating system again if it reported a change; the host calls it every few seconds.</summary>
     public void RefreshReachability()
     {
-        if (!Offline)
+        if (!Offline && (_systemReachability is null || _reachabilityMayHaveChanged()))
         {
             _systemReachability = QuerySystem();
         }
@@ -126,6 +140,8 @@ public sealed class Device : IDevice
     {
         try
         {
+            // Taken before asking, so a change reported while the system is asked is not lost.
+            _ = _reachabilityMayHaveChanged();
             return _queryReachability();
         }
         catch (Exception e)

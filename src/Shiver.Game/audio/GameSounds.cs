@@ -26,8 +26,9 @@ public static class GameSounds
         EffectSounds.RaceBeep("Race Beep Go", go: true),
     ]);
     private static readonly Lazy<AudioClip> typingClick = new(EffectSounds.TypingClick);
-    private static readonly Lazy<AudioClip> menuMusic = new(MusicLoops.Menu);
-    private static readonly Lazy<AudioClip> gameplayMusic = new(MusicLoops.Gameplay);
+    // The two loops take most of a second to synthesise: they render when first heard, or ahead (PrepareMusic).
+    private static readonly Lazy<AudioClip> menuMusic = new(MusicLoops.DeferredMenu);
+    private static readonly Lazy<AudioClip> gameplayMusic = new(MusicLoops.DeferredGameplay);
     private static readonly Lazy<AudioClip> scareSting = new(EffectSounds.ScareSting);
 
     /// <summary>An ordinary button: a short dry knock.</summary>
@@ -59,6 +60,16 @@ public static class GameSounds
 
     /// <summary>The menus' music: a seamless 32-second loop (set the source to loop).</summary>
     public static AudioClip MenuMusic => menuMusic.Value;
+
+    /// <summary>
+    /// Renders the music loops now, the menu's first; safe from any thread, so a host with a sound device can call it
+    /// on a worker while the window and the first scene are made.
+    /// </summary>
+    public static void PrepareMusic()
+    {
+        MenuMusic.Render();
+        GameplayMusic.Render();
+    }
 
     /// <summary>The mission's music: a seamless 36-second loop with a slow heartbeat (set the source to loop).</summary>
     public static AudioClip GameplayMusic => gameplayMusic.Value;

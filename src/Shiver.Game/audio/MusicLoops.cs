@@ -25,6 +25,14 @@ internal static class MusicLoops
     /// <summary>How loud the room is beside the events themselves.</summary>
     private const float RoomLevel = 0.6f;
 
+    /// <summary>The menu loop, rendered when its samples are first needed.</summary>
+    public static AudioClip DeferredMenu() =>
+        AudioClip.CreateDeferred("Music Main Menu", 2, Rate, Synth.Frames(MenuSeconds, Rate), Menu);
+
+    /// <summary>The gameplay loop, rendered when its samples are first needed.</summary>
+    public static AudioClip DeferredGameplay() =>
+        AudioClip.CreateDeferred("Music Gameplay", 2, Rate, Synth.Frames(GameplaySeconds, Rate), Gameplay);
+
     /// <summary>
     /// The menus: a beating low A, a dark diminished pad whose voices swell in turn, wind, a faint glassy minor
     /// second, and four distant metal hits ringing in a large room.

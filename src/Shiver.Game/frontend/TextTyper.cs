@@ -8,7 +8,8 @@ namespace Shiver.Game;
 /// <summary>
 /// A label that types <see cref="objective_text"/> out one letter every <see cref="letterPause"/> seconds of
 /// scaled time, from its first frame; the routine ends one pause after the last letter and stops with the object.
-/// The audio source on the same object is kept in <see cref="sound"/> but the typing is silent.
+/// The audio source on the same object is kept in <see cref="sound"/> but the typing is silent. The label gets the
+/// whole text once and reveals one more character per letter; the wait is made again only when the pause changes.
 /// </summary>
 public sealed class TextTyper : GameBehaviour
 {
@@ -30,15 +31,21 @@ public sealed class TextTyper : GameBehaviour
         message = objective_text;
         if (textComp is not null)
         {
-            textComp.Value = "";
+            textComp.Value = message;
+            textComp.VisibleCharacters = 0;
         }
-        foreach (char letter in message)
+        WaitSeconds? wait = null;
+        for (int typed = 1; typed <= message.Length; typed++)
         {
             if (textComp is not null)
             {
-                textComp.Value += letter;
+                textComp.VisibleCharacters = typed;
             }
-            yield return new WaitSeconds(letterPause);
+            if (wait is null || wait.Seconds != letterPause)
+            {
+                wait = new WaitSeconds(letterPause);
+            }
+            yield return wait;
         }
     }
 }

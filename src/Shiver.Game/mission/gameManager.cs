@@ -248,7 +248,9 @@ public sealed partial class gameManager : GameBehaviour
     }
 
     // "{00:00}:{01:00}:{02:00}" of the three fields: each rounded half away from zero, at least two digits.
-    // The text is rebuilt only when a shown number changes, without boxing the values.
+    // The text is rewritten only when a shown number changes, into the label's own buffer: no string per frame.
+    private readonly char[] timeChars = new char[32];
+
     private void ShowTime()
     {
         int m = (int)FloatMath.Round(minutes, MidpointRounding.AwayFromZero);
@@ -259,7 +261,20 @@ public sealed partial class gameManager : GameBehaviour
             return;
         }
         (shownMinutes, shownSeconds, shownMilliseconds) = (m, s, ms);
-        gamePlayTime!.Value = string.Create(CultureInfo.InvariantCulture, $"{m:00}:{s:00}:{ms:00}");
+        Span<char> time = timeChars;
+        int at = 0;
+        TimePart(time, ref at, m);
+        time[at++] = ':';
+        TimePart(time, ref at, s);
+        time[at++] = ':';
+        TimePart(time, ref at, ms);
+        gamePlayTime!.SetChars(time[..at]);
+    }
+
+    private static void TimePart(Span<char> time, ref int at, int value)
+    {
+        value.TryFormat(time[at..], out int written, "00", CultureInfo.InvariantCulture);
+        at += written;
     }
 
     public void onControlsHud(bool IsActive)

@@ -51,6 +51,36 @@ public sealed class DesktopProcessTests(DisplayFixture display) : IDisposable
         Assert.True(File.Exists(Path.Combine(directory, "before.png")));
     }
 
+    [WindowFact]
+    public void Perf_writes_one_row_per_frame_and_a_settled_scene_allocates_nothing()
+    {
+        string csv = Path.Combine(directory, "perf.csv");
+        ShiverProcess.Result run = RunWithDisplay(
+            "--scene", "LevelSelection", "--data-dir", directory, "--offline", "--mute", "--fixed-step", "--quit-after", "240", "--perf", csv);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
+        string[] lines = File.ReadAllLines(csv);
+        Assert.Equal(PerfCsvWriter.Header, lines[0]);
+        Assert.Equal("frame,scene,logic_ms,draw_ms,present_ms,alloc_bytes,draw_calls,triangles,gc0", lines[0]);
+        Assert.Equal(241, lines.Length);
+        for (int frame = 0; frame < 240; frame++)
+        {
+            string[] cells = lines[frame + 1].Split(',');
+            Assert.Equal(9, cells.Length);
+            Assert.Equal(frame.ToString(System.Globalization.CultureInfo.InvariantCulture), cells[0]);
+            Assert.Equal("LevelSelection", cells[1]);
+            Assert.Matches(@"^\d+\.\d{3}$", cells[2]);
+            Assert.Matches(@"^\d+\.\d{3}$", cells[3]);
+            Assert.Matches(@"^\d+\.\d{3}$", cells[4]);
+            Assert.All(cells[5..], cell => Assert.Matches(@"^\d+$", cell));
+            // After two seconds the screen has settled: its frames allocate nothing.
+            if (frame >= 120)
+            {
+                Assert.True(cells[5] == "0", $"frame {frame} allocated {cells[5]} bytes");
+            }
+        }
+    }
+
     [Theory]
     [InlineData("--size 12x", "shiver: --size: expected WIDTHxHEIGHT such as 1280x720, got '12x'")]
     [InlineData("--fullscreen --bogus", "shiver: unknown option '--bogus'")]

@@ -5,6 +5,36 @@ namespace Shiver.Engine.Tests.Audio;
 public class AudioClipTests
 {
     [Fact]
+    public void ADeferredClipKnowsItsLengthAtOnceAndRendersOnceWhenItsSamplesAreRead()
+    {
+        int renders = 0;
+        var clip = AudioClip.CreateDeferred("loop", 2, 8000, 3, () =>
+        {
+            renders++;
+            return AudioClip.Create("made", [0.1f, 0.2f, 0.3f, 0.4f, 0.5f, 2f], 2, 8000);
+        });
+
+        Assert.Equal((3, 2, 8000, false), (clip.Frames, clip.Channels, clip.SampleRate, clip.IsRendered));
+        Assert.Equal(0, renders);
+        Assert.Equal([0.1f, 0.2f, 0.3f, 0.4f, 0.5f, 1f], clip.Samples.ToArray());
+        clip.Render();
+        Assert.True(clip.IsRendered);
+        Assert.Equal(1, renders);
+    }
+
+    [Theory]
+    [InlineData(1, 8000)]
+    [InlineData(2, 16000)]
+    public void ADeferredClipThatRendersOtherThanPromisedFailsNamingIt(int channels, int rate)
+    {
+        var clip = AudioClip.CreateDeferred("loop", 2, 8000, 2, () => AudioClip.Create("made", new float[2 * channels], channels, rate));
+
+        var e = Assert.Throws<InvalidOperationException>(clip.Render);
+        Assert.Contains("Clip 'loop'", e.Message, StringComparison.Ordinal);
+        Assert.False(clip.IsRendered);
+    }
+
+    [Fact]
     public void AClipKeepsACleanCopyOfItsSamples()
     {
         float[] samples = [0.5f, 2f, float.NaN, -3f];

@@ -121,6 +121,33 @@ public sealed class DeviceTests
     }
 
     [Fact]
+    public void RefreshAsksTheSystemAgainOnlyAfterItReportedAChange()
+    {
+        int asked = 0;
+        bool changed = true;
+        var device = new Device(_log, _opener, new DeviceOptions(), () =>
+        {
+            asked++;
+            return NetworkReachability.ReachableViaLocalAreaNetwork;
+        }, () =>
+        {
+            bool was = changed;
+            changed = false;
+            return was;
+        });
+
+        Assert.Equal(NetworkReachability.ReachableViaLocalAreaNetwork, device.InternetReachability);
+        device.RefreshReachability();
+        device.RefreshReachability();
+        Assert.Equal(1, asked);
+
+        changed = true;
+        device.RefreshReachability();
+        device.RefreshReachability();
+        Assert.Equal(2, asked);
+    }
+
+    [Fact]
     public void FailingSystemQueryReadsAsNotReachableAndIsLoggedOnce()
     {
         var device = new Device(_log, _opener, new DeviceOptions(), () => throw new NetworkInformationException(13));

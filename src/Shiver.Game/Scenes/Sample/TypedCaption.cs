@@ -4,7 +4,7 @@ using Shiver.Engine.UI;
 
 namespace Shiver.Game;
 
-/// <summary>Types its caption into a label one character at a time.</summary>
+/// <summary>Types its caption into a label one character at a time, revealing it rather than building strings.</summary>
 public sealed class TypedCaption : GameBehaviour
 {
     public Text? Label;
@@ -19,11 +19,13 @@ public sealed class TypedCaption : GameBehaviour
         {
             yield break;
         }
-        Label.Value = "";
-        foreach (char c in Caption)
+        Label.Value = Caption;
+        Label.VisibleCharacters = 0;
+        var wait = new WaitSeconds(LetterPause);
+        for (int typed = 1; typed <= Caption.Length; typed++)
         {
-            Label.Value += c;
-            yield return new WaitSeconds(LetterPause);
+            Label.VisibleCharacters = typed;
+            yield return wait;
         }
     }
 }

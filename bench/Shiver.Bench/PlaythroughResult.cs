@@ -1,0 +1,24 @@
+namespace Shiver.Bench;
+
+/// <summary>What <see cref="PlaythroughBench"/> measured: game time simulated against real time.</summary>
+internal sealed class PlaythroughResult
+{
+    public int Levels { get; set; }
+
+    public long Frames { get; set; }
+
+    public double SimulatedSeconds { get; set; }
+
+    public double RealSeconds { get; set; }
+
+    public double BuildSeconds { get; set; }
+
+    public double PlaySeconds { get; set; }
+
+    public List<string> Unfinished { get; } = [];
+
+    public override string ToString() =>
+        $"{Levels} levels, {Frames} frames, {SimulatedSeconds:F1} s simulated in {RealSeconds:F3} s real: {SimulatedSeconds / RealSeconds:F0}x "
+        + $"(scene builds {BuildSeconds:F3} s; play alone {SimulatedSeconds / PlaySeconds:F0}x)"
+        + (Unfinished.Count == 0 ? "" : "; not completed: " + string.Join(", ", Unfinished));
+}
