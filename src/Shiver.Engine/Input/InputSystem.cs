@@ -100,10 +100,12 @@ public sealed class InputSystem : IEngineSystem
     public Vector2 WindowSize => new(current.WindowWidth, current.WindowHeight);
 
     /// <summary>
-    /// True when the device back key (escape) went down this frame and no UI panel used it: a panel that closed on
-    /// it (see <see cref="ConsumeBackKey"/>) was the screen's topmost, so the screen behind it does not go back too.
+    /// True when the device back key (escape, or the pad's East or Start button) went down this frame and no UI
+    /// panel used it: a panel that closed on it (see <see cref="ConsumeBackKey"/>) was the screen's topmost, so the
+    /// screen behind it does not go back too.
     /// </summary>
-    public bool BackKeyDown => GetKeyDown(Key.Escape) && !backKeyConsumed;
+    public bool BackKeyDown => (GetKeyDown(Key.Escape) || GetGamepadButtonDown(GamepadButton.East) || GetGamepadButtonDown(GamepadButton.Start))
+        && !backKeyConsumed;
 
     /// <summary>Marks this frame's back key as used by the UI; cleared at the next poll.</summary>
     public void ConsumeBackKey() => backKeyConsumed = true;
