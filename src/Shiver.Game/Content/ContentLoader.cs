@@ -35,6 +35,12 @@ public static class ContentLoader
     /// <summary>Radius of the player's body, used to keep start points out of dangers.</summary>
     public const float PlayerRadius = 0.35f;
 
+    /// <summary>Half the width of the vehicle, kept clear of fail volumes along a course.</summary>
+    public const float VehicleRadius = 0.8f;
+
+    /// <summary>Shortest leg of a course between two of its points, in metres.</summary>
+    public const float MinimumLeg = 4f;
+
     private const float DefaultRadius = 1.2f;
     private const float WorldLimit = 500f;
 
@@ -145,6 +151,14 @@ public static class ContentLoader
         var startAt = Position(start, "at", bounds, PlayerRadius);
         float startYaw = start.OptionalNumber("yaw", -360f, 360f) ?? 0f;
         start.RejectUnknownFields();
+        if (level.Has("course"))
+        {
+            var course = ReadCourse(level.Object("course", level.Entry + " > course"), bounds);
+            level.RejectUnknownFields();
+            var driven = new LevelContent { Title = title, Story = story, Time = time, Climate = climate, Start = startAt, StartYaw = startYaw, Course = course };
+            CheckCourse(level, driven);
+            return driven;
+        }
         var taskItems = level.Array("tasks", MinimumTasks, MaximumTasks, "tasks");
         level.RejectUnknownFields();
 
@@ -282,6 +296,83 @@ public static class ContentLoader
             Vanish = step.OptionalNumber("vanish", 0.2f, 120f),
             Id = step.OptionalString("id", 30),
         };
+    }
+
+    private static CourseContent ReadCourse(ContentReader course, MapBounds bounds)
+    {
+        var checkpointItems = course.Array("checkpoints", 2, 30, "checkpoints");
+        var finish = Position(course, "finish", bounds, VehicleRadius);
+        var failItems = course.Has("fails") ? course.Array("fails", 0, 30, "fails") : [];
+        var enemyItems = course.Has("enemies") ? course.Array("enemies", 1, 20, "enemies") : [];
+        course.RejectUnknownFields();
+
+        var checkpoints = new List<Vector2>(checkpointItems.Count);
+        for (int i = 0; i < checkpointItems.Count; i++)
+        {
+            var point = new ContentReader(course.File, $"{course.Entry} > checkpoints[{i}]", checkpointItems[i]);
+            checkpoints.Add(Position(point, "at", bounds, VehicleRadius));
+            point.RejectUnknownFields();
+        }
+        var fails = new List<TaskStep>(failItems.Count);
+        for (int i = 0; i < failItems.Count; i++)
+        {
+            var fail = new ContentReader(course.File, $"{course.Entry} > fails[{i}]", failItems[i]);
+            fails.Add(ReadDanger(fail, bounds));
+            fail.RejectUnknownFields();
+        }
+        var enemies = new List<Vector2>(enemyItems.Count);
+        for (int i = 0; i < enemyItems.Count; i++)
+        {
+            var enemy = new ContentReader(course.File, $"{course.Entry} > enemies[{i}]", enemyItems[i]);
+            enemies.Add(Position(enemy, "at", bounds, 0.5f));
+            enemy.RejectUnknownFields();
+        }
+        return new CourseContent { Checkpoints = checkpoints, Finish = finish, Fails = fails, Enemies = enemies };
+    }
+
+    /// <summary>
+    /// Checks a course as a route: each leg, from the start through every checkpoint in order to the finish, runs
+    /// clear of the fail volumes by the vehicle's half width and is long enough to be a leg, and no enemy stands in one.
+    /// </summary>
+    private static void CheckCourse(ContentReader level, LevelContent content)
+    {
+        var course = content.Course!;
+        string entry = level.Entry + " > course";
+        var from = content.Start;
+        for (int i = 0; i <= course.Checkpoints.Count; i++)
+        {
+            bool last = i == course.Checkpoints.Count;
+            var to = last ? course.Finish : course.Checkpoints[i];
+            string field = last ? "finish" : $"checkpoints[{i}]";
+            float length = Vector2.Distance(from, to);
+            if (length < MinimumLeg)
+            {
+                throw new ContentException(level.File, entry, field, $"is {ContentReader.Text(length)} m from the point before it; a leg needs at least {ContentReader.Text(MinimumLeg)} m");
+            }
+            int samples = (int)FloatMath.Ceiling(length / 0.25f);
+            for (int f = 0; f < course.Fails.Count; f++)
+            {
+                for (int s = 0; s <= samples; s++)
+                {
+                    var point = Vector2.Lerp(from, to, s / (float)samples);
+                    if (IsInside(course.Fails[f], point, VehicleRadius))
+                    {
+                        throw new ContentException(level.File, $"{entry} > fails[{f}]", "at", $"lies across the road to {field} at ({ContentReader.Text(point.X)}, {ContentReader.Text(point.Y)}); the vehicle could not reach it in order");
+                    }
+                }
+            }
+            from = to;
+        }
+        for (int e = 0; e < course.Enemies.Count; e++)
+        {
+            foreach (var fail in course.Fails)
+            {
+                if (IsInside(fail, course.Enemies[e], 0.5f))
+                {
+                    throw new ContentException(level.File, $"{entry} > enemies[{e}]", "at", "stands in a fail volume; the vehicle could not knock it over");
+                }
+            }
+        }
     }
 
     /// <summary>The volume a danger of this kind covers when the file gives no size.</summary>

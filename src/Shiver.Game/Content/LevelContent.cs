@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Shiver.Game;
 
-/// <summary>One walking level: title, story, optional countdown, start and task sequence.</summary>
+/// <summary>One level: title, story, optional countdown, start, and either a task sequence (walking) or a course (vehicle).</summary>
 public sealed class LevelContent
 {
     /// <summary>The level's title.</summary>
@@ -23,6 +23,9 @@ public sealed class LevelContent
     /// <summary>The heading the player starts with, in degrees (0 faces +z).</summary>
     public float StartYaw { get; init; }
 
-    /// <summary>The tasks in order; the last one holds the way out.</summary>
+    /// <summary>The tasks in order; the last one holds the way out. Empty on a vehicle level.</summary>
     public IReadOnlyList<TaskContent> Tasks { get; init; } = [];
+
+    /// <summary>The vehicle course, or null for a walking level.</summary>
+    public CourseContent? Course { get; init; }
 }

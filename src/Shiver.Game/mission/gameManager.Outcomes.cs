@@ -14,12 +14,20 @@ public sealed partial class gameManager
     private const int LastSkipLevelIndex = 29;
 
     private Routine? completion;
+    private bool reviveOffered;
+
+    /// <summary>Set by the scene on vehicle levels: the first fail opens the revive offer (see <see cref="OfferRevive"/>).</summary>
+    public bool OfferReviveOnFail;
 
     private string LevelText => LevelNumber.ToString(CultureInfo.InvariantCulture);
 
     public void OnLevelFail()
     {
         if (gameStatus != GameStatus.GamePlaying || IsCompleted || isGameOver)
+        {
+            return;
+        }
+        if (OfferRevive())
         {
             return;
         }
@@ -127,6 +135,64 @@ public sealed partial class gameManager
         hud?.SetActive(false);
         ShowDialog(4);
         yield return new WaitSeconds(0.25f);
+    }
+
+    /// <summary>
+    /// On a vehicle level the first fail (a plunge into a fail volume, not the time running out) opens the revive
+    /// offer instead: the vehicle is held where it is and the revive dialog counts down; its countdown running
+    /// out, or giving up, fails the level for real. Once per mission.
+    /// </summary>
+    private bool OfferRevive()
+    {
+        if (!OfferReviveOnFail || reviveOffered || IsTimeOver)
+        {
+            return false;
+        }
+        reviveOffered = true;
+        HoldVehicle(true);
+        OnRevivePopup();
+        return true;
+    }
+
+    /// <summary>The revive dialog's REVIVE: asks for the rewarded video through the ad network; the countdown stands still meanwhile.</summary>
+    public void Revive()
+    {
+        buttonClick();
+        if (!Live(MobAdsNetwork.instance))
+        {
+            Log.Error("Revive needs the ad network, and there is none");
+            return;
+        }
+        MobAdsNetwork.instance!.ShowRewardedAd(ReviveRewarded, RewardFailed, CheckInternet, PermissionForAd);
+        Time.TimeScale = 0f;
+    }
+
+    /// <summary>The revive's reward: the dialog closes and the vehicle goes back on the last checkpoint with play resumed.</summary>
+    public void ReviveRewarded()
+    {
+        Revived = true;
+        PermissionForAd?.SetActive(false);
+        if (Dialogs.Count > 4)
+        {
+            Dialogs[4]?.SetActive(false);
+        }
+        hud?.SetActive(true);
+        Time.TimeScale = 1f;
+        HoldVehicle(false);
+        if (Live(RayCast.instance))
+        {
+            RayCast.instance!.ResetOnLastCP();
+        }
+    }
+
+    private static void HoldVehicle(bool hold)
+    {
+        var control = Live(RayCast.instance) ? RayCast.instance!.Control : null;
+        if (control is not null)
+        {
+            control.activeControl = !hold;
+            control.brake = hold;
+        }
     }
 
     public void OnFailAndRewardComplete()

@@ -19,8 +19,14 @@ public class ContentLoaderTests
             Assert.InRange(mode.Levels.Count, ContentLoader.MinimumLevels, 99);
             Assert.Contains(mode.Levels, level => level.Time is not null);
             Assert.Contains(mode.Levels, level => level.Time is null);
+            Assert.Contains(mode.Levels, level => level.Course is not null);
             foreach (var level in mode.Levels)
             {
+                if (level.Course is not null)
+                {
+                    Assert.InRange(level.Course.Checkpoints.Count, 2, 30);
+                    continue;
+                }
                 Assert.InRange(level.Tasks.Count, ContentLoader.MinimumTasks, ContentLoader.MaximumTasks);
                 Assert.All(level.Tasks, task => Assert.False(string.IsNullOrWhiteSpace(task.Objective)));
             }

@@ -23,6 +23,10 @@ public class LevelPlaythroughTests
         int levels = ContentLoader.Embedded.Modes[mode].Levels.Count;
         for (int level = 0; level < levels; level++)
         {
+            if (ContentLoader.Embedded.Modes[mode].Levels[level].Course is not null)
+            {
+                continue;
+            }
             using var play = new Play(mode, level);
             var tasks = play.Tasks;
             float budget = 90f;

@@ -29,7 +29,17 @@ public class MissionContentBuildTests
             Assert.Equal(levels.Count, result.ModePositionContainer[m].Transform.ChildCount);
             for (int i = 0; i < levels.Count; i++)
             {
-                CheckLevelRoot(mission, result.ModeContainer[m].Transform.GetChild(i).GameObject, levels[i], $"mode {m} level {i}");
+                var levelRoot = result.ModeContainer[m].Transform.GetChild(i).GameObject;
+                if (levels[i].Course is { } course)
+                {
+                    var layout = levelRoot.GetComponentInChildren<CourseLayout>(includeInactive: true);
+                    Assert.NotNull(layout);
+                    Assert.Equal(course.Checkpoints.Count, layout.Checkpoints!.Transform.ChildCount);
+                }
+                else
+                {
+                    CheckLevelRoot(mission, levelRoot, levels[i], $"mode {m} level {i}");
+                }
                 var start = result.ModePositionContainer[m].Transform.GetChild(i);
                 Assert.Equal(new Vector3(levels[i].Start.X, 0f, levels[i].Start.Y), start.Position);
                 Assert.True(Rotation.Angle(start.WorldRotation, Rotation.Euler(0f, levels[i].StartYaw, 0f)) < 0.1f);
@@ -138,6 +148,20 @@ public class MissionContentBuildTests
             var level = content.Levels[i];
             var root = mission.Result.ModeContainer[mode].Transform.GetChild(i).GetChild(0);
             var here = level.Start;
+            if (level.Course is { } course)
+            {
+                // The course: every checkpoint, then the finish, reachable in order past its fail volumes.
+                var fails = root.GameObject.GetComponentsInChildren<Collider>(includeInactive: true).Where(c => c.CompareTag(RayCast.FailTag)).ToList();
+                foreach (var next in course.Checkpoints.Append(course.Finish))
+                {
+                    if (!map.Reaches(here, next, 1.5f, fails))
+                    {
+                        problems.Add($"{content.File} level {i} \"{level.Title}\": cannot get from {Text(here)} to the course point at {Text(next)}");
+                    }
+                    here = next;
+                }
+                continue;
+            }
             for (int t = 0; t < root.ChildCount; t++)
             {
                 string where = $"{content.File} level {i} \"{level.Title}\" task {t}";

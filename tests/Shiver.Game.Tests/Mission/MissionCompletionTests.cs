@@ -19,7 +19,7 @@ public sealed class MissionCompletionTests
     [Theory]
     [InlineData(0, 0, true)]
     [InlineData(1, 3, false)]
-    [InlineData(2, 6, false)]
+    [InlineData(2, 5, false)]
     public void Completion_PaysOutUnlocksTheNextLevelAndShowsTheDialog(int mode, int levelIndex, bool byVolume)
     {
         using var game = AtLevel(mode, levelIndex, cash: 50);

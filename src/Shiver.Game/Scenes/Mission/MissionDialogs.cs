@@ -101,15 +101,18 @@ internal static class MissionDialogs
     private static GameObject Revive(UiBuilder ui, Canvas canvas, gameManager mission)
     {
         var frame = DialogFrames.Create(ui, canvas, "ReviveDialog", "STILL BREATHING?", new Vector2(600f, 400f));
-        DialogFrames.AddLine(ui, frame, "ReviveLine", "Crawl back out of the dark?", -50f, 26f, ui.Theme.MutedText);
-        // A revive is paid for with a rewarded video: the ad placements give this button its handler.
-        DialogFrames.AddButton(ui, frame, "Revive", "REVIVE", null, new Vector2(0f, 40f));
+        DialogFrames.AddLine(ui, frame, "ReviveLine", "Crawl back out of the dark?", -80f, 26f, ui.Theme.MutedText);
+        var count = DialogFrames.AddLine(ui, frame, "ReviveTimeTxt", "10", 5f, 64f, Gold);
+        count.Bold = true;
+        frame.Root.AddComponent<ReviveTimer>().ReviveTimeTxt = count;
+        // A revive is paid for with a rewarded video, then the vehicle goes back on its last checkpoint.
+        DialogFrames.AddButton(ui, frame, "Revive", "REVIVE", mission.Revive, new Vector2(0f, 75f));
         DialogFrames.AddButton(ui, frame, "NoThanks", "GIVE UP", () =>
         {
             mission.buttonClick();
             frame.Root.SetActive(false);
             mission.OnLevelFail();
-        }, new Vector2(0f, 115f));
+        }, new Vector2(0f, 145f));
         return frame.Root;
     }
 }

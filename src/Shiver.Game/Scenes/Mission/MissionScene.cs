@@ -6,7 +6,8 @@ using Shiver.Engine.UI;
 namespace Shiver.Game;
 
 /// <summary>
-/// The mission scene "04_GamePlay": the stored mode's environments and levels, the first-person player, the
+/// The mission scene "04_GamePlay": the stored mode's environments and levels, the first-person player (or, on a
+/// vehicle level, the vehicle with its cameras and course screens), the
 /// mission controller <see cref="gameManager"/> wired to its heads-up display, story panel, task fader, dialogs,
 /// popups and loading screen.
 /// <para>
@@ -41,8 +42,18 @@ public static class MissionScene
         mission.StoryTxt = content.StoryTxt;
         mission.EnvContainer = content.EnvironmentRoots;
 
-        BuildPlayer(runtime, mission);
         MissionHud.Build(ui, mission);
+        var course = CourseOf(store, content, mode);
+        if (course is not null)
+        {
+            var level = data.Modes[mode].Levels[course.Value.Level];
+            var start = new System.Numerics.Vector3(level.Start.X, 0f, level.Start.Y);
+            mission.Player = VehicleRig.Build(runtime, ui, mission, course.Value.Layout, data.Modes[mode].Look, start, level.StartYaw);
+        }
+        else
+        {
+            BuildPlayer(runtime, mission);
+        }
         StoryPanel.Build(ui, mission, mode < data.Modes.Count ? data.Modes[mode].Name.ToUpperInvariant() : "");
         MissionDialogs.Build(ui, mission);
         MissionPopups.Build(ui, mission);
@@ -51,6 +62,16 @@ public static class MissionScene
         mission.Loading = loading;
         mission.LoadingTitile = title;
         mission.LoadingAd = SpriteArt.BloodMoonPoster;
+    }
+
+    /// <summary>The course of the level about to be played, when it is a vehicle level (the same level the mission controller picks).</summary>
+    private static (int Level, CourseLayout Layout)? CourseOf(ISettingsStore store, MissionContentResult content, int mode)
+    {
+        var levels = content.ModeContainer[mode].Transform;
+        int stored = store.GetInt("FirstPlay") == 0 ? 1 : store.GetInt("Level_Number");
+        int level = ContentLimits.LevelIndex(stored - 1, levels.ChildCount);
+        var layout = levels.ChildCount > 0 ? levels.GetChild(level).GameObject.GetComponentInChildren<CourseLayout>(includeInactive: true) : null;
+        return layout is null ? null : (level, layout);
     }
 
     private static Image BuildFader(UiBuilder ui)

@@ -8,7 +8,7 @@ namespace Shiver.Game;
 /// <summary>
 /// Turns one mode's level records into scene content: per level an inactive content root holding a task
 /// controller whose children are the tasks (the first active, the rest inactive), each task's objects as its
-/// children; and per level a start marker. Scripted timing uses the activation helpers: objects that appear
+/// children (a vehicle level gets its course instead, see <see cref="CourseBuilder"/>); and per level a start marker. Scripted timing uses the activation helpers: objects that appear
 /// later are switched on by <see cref="AutoActiveObjects"/>, objects that vanish switch themselves off with
 /// <see cref="SetActiveStatus"/>, hide steps use <see cref="AutoDeActiveObjects"/>, waits use
 /// <see cref="AutoTaskUpdate"/> and a timed ending <see cref="AutoLevelComplete"/>.
@@ -23,6 +23,14 @@ internal static class LevelContentBuilder
             string name = $"Level {i + 1} {level.Title}";
             var root = new GameObject(kit.Runtime, name, levelsParent);
             root.SetActive(false);
+            var start = new GameObject(kit.Runtime, "Start " + (i + 1), startsParent);
+            start.Transform.LocalPosition = new Vector3(level.Start.X, 0f, level.Start.Y);
+            start.Transform.LocalRotation = Rotation.Euler(0f, level.StartYaw, 0f);
+            if (level.Course is not null)
+            {
+                CourseBuilder.Build(kit, root.Transform, level);
+                continue;
+            }
             var tasks = new GameObject(kit.Runtime, "Tasks", root.Transform);
             tasks.AddComponent<TaskController>().Fader = fader;
             for (int t = 0; t < level.Tasks.Count; t++)
@@ -30,10 +38,6 @@ internal static class LevelContentBuilder
                 var task = BuildTask(kit, tasks.Transform, level.Tasks[t], t);
                 task.SetActive(t == 0);
             }
-
-            var start = new GameObject(kit.Runtime, "Start " + (i + 1), startsParent);
-            start.Transform.LocalPosition = new Vector3(level.Start.X, 0f, level.Start.Y);
-            start.Transform.LocalRotation = Rotation.Euler(0f, level.StartYaw, 0f);
         }
     }
 

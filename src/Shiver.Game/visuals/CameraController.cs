@@ -1,0 +1,89 @@
+using System.Numerics;
+using Shiver.Engine.Core;
+using Shiver.Engine.Mathematics;
+using Shiver.Engine.Rendering;
+
+namespace Shiver.Game;
+
+/// <summary>
+/// The vehicle's chase camera: glides every physics step to <see cref="followPosition"/> (in the target's own
+/// axes, or the world's with <see cref="useRotation"/> off) and looks at <see cref="lookAtOffset"/>, either with
+/// the world up or, with <see cref="tiltWithSlopes"/>, banking a quarter of the way per step towards the target's up.
+/// </summary>
+public sealed class CameraController : GameBehaviour
+{
+    public static CameraController? Static;
+
+    public GameObject? target;
+    public Vector3 lookAtOffset;
+    public Vector3 followPosition = new(0f, 2f, -5f);
+    public bool useRotation = true;
+    public bool tiltWithSlopes;
+    public float followSpeed = 5f;
+
+    private Vector3 goalPos;
+    private Vector3 finalLookPos;
+    private Camera? _camera;
+    private Quaternion goalRot = Quaternion.Identity;
+
+    protected override void OnFirstFrame()
+    {
+        Static = this;
+        _camera = GetComponent<Camera>();
+        if (target is null)
+        {
+            Log.Error($"Chase camera \"{GameObject.Name}\" has no target to follow");
+            return;
+        }
+        Transform.Position = InTargetAxes(followPosition);
+    }
+
+    protected override void OnPhysicsStep() => FollowCamera();
+
+    public void FollowCamera()
+    {
+        if (target is null)
+        {
+            return;
+        }
+        var origin = target.Transform.Position;
+        Vector3 look;
+        if (useRotation)
+        {
+            goalPos = InTargetAxes(followPosition);
+            look = InTargetAxes(lookAtOffset);
+        }
+        else
+        {
+            goalPos = origin + followPosition;
+            look = origin + lookAtOffset;
+        }
+        finalLookPos = look;
+        Transform.Position = Vector3.Lerp(Transform.Position, goalPos, GameMath.Clamp01(followSpeed * Time.DeltaTime));
+        if (tiltWithSlopes)
+        {
+            goalRot = Rotation.LookRotation(finalLookPos - Transform.Position, target.Transform.Up);
+            Transform.WorldRotation = Rotation.Lerp(Transform.WorldRotation, goalRot, followSpeed * 0.05f);
+        }
+        else
+        {
+            Transform.WorldRotation = Rotation.LookRotation(finalLookPos - Transform.Position);
+        }
+    }
+
+    public void SetMiningPosition()
+    {
+        if (target is null)
+        {
+            return;
+        }
+        Transform.Position = InTargetAxes(followPosition);
+        Transform.WorldRotation = Rotation.Euler(0f, 0f, 0f);
+    }
+
+    private Vector3 InTargetAxes(Vector3 offset)
+    {
+        var t = target!.Transform;
+        return t.Position + (t.Forward * offset.Z) + (t.Up * offset.Y) + (t.Right * offset.X);
+    }
+}
