@@ -33,6 +33,7 @@ public static class StoredKeys
     public const string InvertY = "InvertY";
     public const string Brightness = "Brightness";
     public const string ReduceFlashing = "ReduceFlashing";
+    public const string Captions = "Captions";
 
     // Notices, consent and prompts.
     public const string Privacy = "Privacy";

@@ -5,9 +5,9 @@ namespace Shiver.Game;
 
 /// <summary>
 /// Places the mission's heads-up display for the window's shape, late in every frame, so that no element sits
-/// under the banner strip at the top or on another element. The pause button and the held-item badge form the
-/// left column, the coins and the watch-video button the right one; the countdown plate, the objective below it
-/// and the alarm text below that share the centre. When the centre is too narrow (a tall or narrow window) they
+/// under the banner strip at the top or on another element. The pause button and the held-item badge (placed by
+/// the player's dressing) form the left column, the coins and the watch-video button the right one; the countdown plate, the objective below it
+/// and the alarm text below that share the centre; the caption line sits above the controls hint at the bottom. When the centre is too narrow (a tall or narrow window) they
 /// move below both columns and take the full width. Positions change only when the window's shape does.
 /// </summary>
 public sealed class HudLayout : GameBehaviour
@@ -31,7 +31,6 @@ public sealed class HudLayout : GameBehaviour
 
     public Canvas? Canvas;
     public UiRect? Pause;
-    public UiRect? Badge;
     public UiRect? Coins;
     public UiRect? Watch;
     public UiRect? TimerPlate;
@@ -39,6 +38,7 @@ public sealed class HudLayout : GameBehaviour
     public UiRect? ObjectiveShadow;
     public UiRect? AlarmText;
     public UiRect? Hint;
+    public UiRect? Caption;
 
     private Vector2 laidOutFor;
     private bool timerShownLast;
@@ -67,7 +67,6 @@ public sealed class HudLayout : GameBehaviour
     private void Apply(float width, bool timer)
     {
         Pause?.Place(UiAnchor.TopLeft, new Vector2(Margin, RowTop), new Vector2(200f, 52f));
-        Badge?.Place(UiAnchor.TopLeft, new Vector2(Margin + 4f, RowTop + 64f), new Vector2(LeftColumn - 4f, 52f));
         Coins?.Place(UiAnchor.TopRight, new Vector2(-Margin, RowTop), new Vector2(RightColumn, 52f));
         Watch?.Place(UiAnchor.TopRight, new Vector2(-Margin, RowTop + 64f), new Vector2(RightColumn, 48f));
         float belowColumns = RowTop + 64f + 52f + Gap;
@@ -111,5 +110,6 @@ public sealed class HudLayout : GameBehaviour
             Hint.Pivot = new Vector2(0.5f, 1f);
             Hint.AnchoredPosition = new Vector2(0f, -BottomInset);
         }
+        Caption?.Place(UiAnchor.BottomCenter, new Vector2(0f, -(BottomInset + 60f + Gap)), new Vector2(MathF.Min(900f, full), 36f));
     }
 }

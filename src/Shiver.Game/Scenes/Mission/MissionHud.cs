@@ -31,19 +31,20 @@ internal static class MissionHud
         hint.Rect.Place(UiAnchor.BottomLeft, new Vector2(28f, -HudLayout.BottomInset), new Vector2(900f, 60f));
         mission.ControlHuds = [controls];
 
+        var caption = ui.CreateText(controls, "Caption", "", 22f, UiAnchor.Center, ui.Theme.Text);
+        caption.Bold = true;
+        caption.Wrap = false;
+        caption.Enabled = false;
+        caption.RaycastTarget = false;
+        caption.GameObject.AddComponent<CaptionLine>().Label = caption;
+
         var canvas = ui.CreateCanvas("HUD Canvas", HudSortOrder);
         var hud = ui.CreateContainer(canvas, "Hud");
         mission.hud = hud.GameObject;
         var layout = canvas.GameObject.AddComponent<HudLayout>();
         layout.Canvas = canvas;
         layout.Hint = hint.Rect;
-        var badge = mission.Player?.GetComponent<UpgradePlayerStat>()?.ItemBadge;
-        if (badge is not null)
-        {
-            // A long item name takes a second line rather than running under the countdown.
-            badge.Wrap = true;
-            layout.Badge = badge.Rect;
-        }
+        layout.Caption = caption.Rect;
         mission.timeAlarm = BuildAlarm(ui, hud, layout);
         BuildTimer(ui, hud, mission, layout);
         BuildCoins(ui, hud, mission, layout);
