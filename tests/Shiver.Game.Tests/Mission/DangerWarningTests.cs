@@ -19,7 +19,7 @@ public sealed class DangerWarningTests
         game.StartPlaying();
         var danger = game.Runtime.FindObjectsOfType<DangerWarning>().Find(d => d.GameObject.ActiveInHierarchy);
         Assert.NotNull(danger);
-        var caption = game.Harness.Object("Caption").GetComponent<Text>()!;
+        var caption = game.Harness.Object("CaptionText").GetComponent<Text>()!;
         Assert.False(caption.Enabled);
 
         // Stand just inside the warning distance, facing the danger.

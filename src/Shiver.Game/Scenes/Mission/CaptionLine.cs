@@ -5,7 +5,7 @@ using Shiver.Engine.UI;
 namespace Shiver.Game;
 
 /// <summary>
-/// The caption line above the controls hint: a short text for a sound or a warning that carries information, with
+/// The caption line above the controls hint, on a dark plate that keeps it readable over light: a short text for a sound or a warning that carries information, with
 /// the direction it comes from ("[scream, behind you]"). A caption stays for <see cref="Show"/>'s seconds of game
 /// time (so it waits out a pause), then clears. Captions can be switched off with the stored "Captions" (1 by
 /// default, 0 for off).
@@ -15,6 +15,7 @@ public sealed class CaptionLine : GameBehaviour
     public static CaptionLine? instance;
 
     public Text? Label;
+    public Image? Plate;
 
     private float remaining;
 
@@ -73,6 +74,10 @@ public sealed class CaptionLine : GameBehaviour
         }
         Label.Value = text;
         Label.Enabled = true;
+        if (Plate is not null)
+        {
+            Plate.Enabled = true;
+        }
         remaining = seconds;
     }
 
@@ -86,6 +91,10 @@ public sealed class CaptionLine : GameBehaviour
         if (remaining <= 0f)
         {
             Label.Enabled = false;
+            if (Plate is not null)
+            {
+                Plate.Enabled = false;
+            }
         }
     }
 }

@@ -31,12 +31,19 @@ internal static class MissionHud
         hint.Rect.Place(UiAnchor.BottomLeft, new Vector2(28f, -HudLayout.BottomInset), new Vector2(900f, 60f));
         mission.ControlHuds = [controls];
 
-        var caption = ui.CreateText(controls, "Caption", "", 22f, UiAnchor.Center, ui.Theme.Text);
-        caption.Bold = true;
-        caption.Wrap = false;
-        caption.Enabled = false;
+        var caption = ui.CreatePanel(controls, "Caption", PlateColor);
         caption.RaycastTarget = false;
-        caption.GameObject.AddComponent<CaptionLine>().Label = caption;
+        caption.Enabled = false;
+        var words = ui.CreateText(caption, "CaptionText", "", 22f, UiAnchor.Center, ui.Theme.Text);
+        words.Bold = true;
+        words.Wrap = false;
+        words.Enabled = false;
+        words.RaycastTarget = false;
+        words.Rect.Stretch();
+        var line = caption.GameObject.AddComponent<CaptionLine>();
+        line.Label = words;
+        line.Plate = caption;
+        caption.GameObject.AddComponent<SoundCaptions>();
 
         var canvas = ui.CreateCanvas("HUD Canvas", HudSortOrder);
         var hud = ui.CreateContainer(canvas, "Hud");
