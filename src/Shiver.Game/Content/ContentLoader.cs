@@ -35,6 +35,12 @@ public static class ContentLoader
     /// <summary>Radius of the player's body, used to keep start points out of dangers.</summary>
     public const float PlayerRadius = 0.35f;
 
+    /// <summary>The radius of a coin's pickup volume, metres.</summary>
+    public const float CoinRadius = 0.5f;
+
+    /// <summary>The most coins one level may hold.</summary>
+    public const int MaximumCoins = 30;
+
     /// <summary>Half the width of the vehicle, kept clear of fail volumes along a course.</summary>
     public const float VehicleRadius = 0.8f;
 
@@ -159,6 +165,7 @@ public static class ContentLoader
             CheckCourse(level, driven);
             return driven;
         }
+        var coins = ReadCoins(level, bounds);
         var taskItems = level.Array("tasks", MinimumTasks, MaximumTasks, "tasks");
         level.RejectUnknownFields();
 
@@ -167,8 +174,9 @@ public static class ContentLoader
         {
             tasks.Add(ReadTask(new ContentReader(file, $"{level.Entry} > tasks[{t}]", taskItems[t]), bounds, t == taskItems.Count - 1));
         }
-        var result = new LevelContent { Title = title, Story = story, Time = time, Climate = climate, Start = startAt, StartYaw = startYaw, Tasks = tasks };
+        var result = new LevelContent { Title = title, Story = story, Time = time, Climate = climate, Start = startAt, StartYaw = startYaw, Coins = coins, Tasks = tasks };
         CheckRoute(level, result);
+        CheckCoins(level, result);
         return result;
     }
 
@@ -465,6 +473,70 @@ public static class ContentLoader
             if (time < needed)
             {
                 throw level.Fail("time", $"is {ContentReader.Text(time)} seconds, too short for this route (about {ContentReader.Text(FloatMath.Round(seconds))} seconds at a walk, with the waits and fades); give it at least {ContentReader.Text(needed)}");
+            }
+        }
+    }
+
+    /// <summary>The level's optional "coins": a list of [x, z] ground points, each on the walkable map.</summary>
+    private static List<Vector2> ReadCoins(ContentReader level, MapBounds bounds)
+    {
+        if (!level.Has("coins"))
+        {
+            return [];
+        }
+        var items = level.Array("coins", 0, MaximumCoins, "coins");
+        var coins = new List<Vector2>(items.Count);
+        for (int k = 0; k < items.Count; k++)
+        {
+            string field = $"coins[{k}]";
+            var item = items[k];
+            if (item.ValueKind != JsonValueKind.Array || item.GetArrayLength() != 2)
+            {
+                throw level.Fail(field, "must be [x, z], two numbers");
+            }
+            var xz = new float[2];
+            int i = 0;
+            foreach (var number in item.EnumerateArray())
+            {
+                if (number.ValueKind != JsonValueKind.Number || !number.TryGetDouble(out double value) || !double.IsFinite(value))
+                {
+                    throw level.Fail(field, $"must be [x, z], two numbers; element {i} is not a number");
+                }
+                xz[i++] = (float)value;
+            }
+            var at = new Vector2(xz[0], xz[1]);
+            if (!bounds.Contains(at, PlayerRadius))
+            {
+                throw level.Fail(field, $"({ContentReader.Text(at.X)}, {ContentReader.Text(at.Y)}) lies outside the walkable map ({bounds})");
+            }
+            coins.Add(at);
+        }
+        return coins;
+    }
+
+    /// <summary>
+    /// A coin is picked up by walking through it, so none may lie in a danger of any task (the pickup would be the
+    /// player's death) or on the level's start, where it would be taken before the player has moved.
+    /// </summary>
+    private static void CheckCoins(ContentReader level, LevelContent content)
+    {
+        for (int k = 0; k < content.Coins.Count; k++)
+        {
+            var coin = content.Coins[k];
+            string field = $"coins[{k}]";
+            if (Vector2.Distance(coin, content.Start) < CoinRadius + PlayerRadius + 0.5f)
+            {
+                throw level.Fail(field, $"({ContentReader.Text(coin.X)}, {ContentReader.Text(coin.Y)}) is on the level's start; move it where the player has to walk");
+            }
+            for (int t = 0; t < content.Tasks.Count; t++)
+            {
+                foreach (var step in content.Tasks[t].Steps)
+                {
+                    if (step.Type == StepType.Danger && IsInside(step, coin, PlayerRadius + CoinRadius))
+                    {
+                        throw level.Fail(field, $"({ContentReader.Text(coin.X)}, {ContentReader.Text(coin.Y)}) lies in a danger of tasks[{t}]; the player could not pick it up safely");
+                    }
+                }
             }
         }
     }

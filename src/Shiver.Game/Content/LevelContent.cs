@@ -23,6 +23,9 @@ public sealed class LevelContent
     /// <summary>The heading the player starts with, in degrees (0 faces +z).</summary>
     public float StartYaw { get; init; }
 
+    /// <summary>Where coins lie on the ground (x, z); each is worth <see cref="CoinPickup.Value"/> when walked through.</summary>
+    public IReadOnlyList<Vector2> Coins { get; init; } = [];
+
     /// <summary>The tasks in order; the last one holds the way out. Empty on a vehicle level.</summary>
     public IReadOnlyList<TaskContent> Tasks { get; init; } = [];
 

@@ -12,24 +12,24 @@ public static class CharacterLooks
 {
     private const int TextureSize = 64;
 
-    private static readonly ConditionalWeakTable<CharacterCatalog, CharacterSkin[]> Drawn = [];
+    private static readonly ConditionalWeakTable<CharacterCatalog, PlayerSkins[]> Drawn = [];
 
     /// <summary>The textures of the characters of <paramref name="catalog"/>, in browsing order, drawn once per catalog.</summary>
-    public static IReadOnlyList<CharacterSkin> SkinsOf(CharacterCatalog catalog)
+    public static IReadOnlyList<PlayerSkins> SkinsOf(CharacterCatalog catalog)
     {
         ArgumentNullException.ThrowIfNull(catalog);
         return Drawn.GetValue(catalog, static c => Draw(c.Characters));
     }
 
     /// <summary>Draws the three textures of each character.</summary>
-    public static CharacterSkin[] Draw(IReadOnlyList<CharacterEntry> characters)
+    public static PlayerSkins[] Draw(IReadOnlyList<CharacterEntry> characters)
     {
         ArgumentNullException.ThrowIfNull(characters);
-        var skins = new CharacterSkin[characters.Count];
+        var skins = new PlayerSkins[characters.Count];
         for (int i = 0; i < characters.Count; i++)
         {
             var c = characters[i];
-            skins[i] = new CharacterSkin
+            skins[i] = new PlayerSkins
             {
                 SkinTexture = Named(TextureGenerator.ValueNoise(TextureSize, 6, 11 + i, c.SkinShade, c.Skin, 3), c.Name + " Skin"),
                 HelmatTexture = Named(TextureGenerator.Grime(TextureSize, c.Helmet, c.HelmetShade, 23 + i), c.Name + " Helmet"),
@@ -40,14 +40,14 @@ public static class CharacterLooks
     }
 
     /// <summary>The character selection's records: ratings and price from the list, textures from <paramref name="skins"/>.</summary>
-    public static CharacterSpecs[] Specs(IReadOnlyList<CharacterEntry> characters, IReadOnlyList<CharacterSkin> skins)
+    public static SelectedModelCharacteristics[] Specs(IReadOnlyList<CharacterEntry> characters, IReadOnlyList<PlayerSkins> skins)
     {
         ArgumentNullException.ThrowIfNull(characters);
         ArgumentNullException.ThrowIfNull(skins);
-        var specs = new CharacterSpecs[characters.Count];
+        var specs = new SelectedModelCharacteristics[characters.Count];
         for (int i = 0; i < characters.Count; i++)
         {
-            specs[i] = new CharacterSpecs
+            specs[i] = new SelectedModelCharacteristics
             {
                 Speed = characters[i].Speed,
                 Brakes = characters[i].Brakes,
@@ -59,6 +59,18 @@ public static class CharacterLooks
             };
         }
         return specs;
+    }
+
+    /// <summary>The mission's upgrade records: one per character, with its speed rating.</summary>
+    public static BikeUpgradeData[] Upgrades(IReadOnlyList<CharacterEntry> characters)
+    {
+        ArgumentNullException.ThrowIfNull(characters);
+        var upgrades = new BikeUpgradeData[characters.Count];
+        for (int i = 0; i < characters.Count; i++)
+        {
+            upgrades[i] = new BikeUpgradeData { Speed = characters[i].Speed };
+        }
+        return upgrades;
     }
 
     private static Texture2D Named(Texture2D texture, string name)

@@ -14,8 +14,10 @@ namespace Shiver.Game;
 /// <see cref="Settongs_ok"/> clears it (leaving the panel by back or decline does not).
 /// </para>
 /// <para>
-/// <see cref="SettingsPanel"/> is a settings panel of the scene's own, closed by <see cref="Settongs_ok"/>; the menu
-/// scene has none and opens the sound manager's shared panel, which closes itself with its OK button.
+/// <see cref="SettingsPanel"/> is the settings panel closed by <see cref="Settongs_ok"/>. The menu opens the sound
+/// manager's shared panel, which closes itself with its own OK button (and plays its own click); the controller
+/// takes that panel as <see cref="SettingsPanel"/> and, when it sees it closed, does what the settings OK does here
+/// (menu shown, the exit lock of a declined privacy panel released) without a second click.
 /// </para>
 /// </summary>
 public sealed class MainMenuController : GameBehaviour
@@ -30,6 +32,8 @@ public sealed class MainMenuController : GameBehaviour
 
     /// <summary>The addresses opened by the privacy panel and the rate button, from the installed content (set by the builder).</summary>
     public AppLinks? Links;
+
+    private bool settingsOpen;
 
     public void buttonClick()
     {
@@ -139,15 +143,23 @@ public sealed class MainMenuController : GameBehaviour
         if (Live(SoundsManager.instance))
         {
             SoundsManager.instance!.SettingsPanel();
+            SettingsPanel = SoundsManager.instance.Settings;
+            settingsOpen = SettingsPanel is not null;
         }
     }
 
     public void Settongs_ok()
     {
+        SettingsClosed();
+        buttonClick();
+    }
+
+    private void SettingsClosed()
+    {
+        settingsOpen = false;
         OnMainMenu(true);
         SetActive(SettingsPanel, false);
         Isprivacy = false;
-        buttonClick();
     }
 
     public void RateUs()
@@ -213,5 +225,14 @@ public sealed class MainMenuController : GameBehaviour
             SoundsManager.instance!.Play_Sound(SoundsLocation.MainMenu);
         }
         AnalyticsReporter.EventReport(Runtime, analyticsScenes.MainMenu, analyticsGameEvents.NewUserAtMainMenu);
+    }
+
+    protected override void OnFrame()
+    {
+        // The shared settings panel closes itself; its closing is this menu's settings OK.
+        if (settingsOpen && (SettingsPanel is null || !SettingsPanel.ActiveSelf))
+        {
+            SettingsClosed();
+        }
     }
 }

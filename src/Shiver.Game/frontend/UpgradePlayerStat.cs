@@ -22,7 +22,8 @@ public sealed class UpgradePlayerStat : GameBehaviour
     public Material? HelmatMaterial;
     public Material? BikeMaterial;
     public int UpgradeValue;
-    public CharacterSkin[] playerSkins = [];
+    public BikeUpgradeData[] bikeUpgradeData = [];
+    public PlayerSkins[] playerSkins = [];
 
     /// <summary>The material of the held store item.</summary>
     public Material? ItemMaterial;
@@ -55,6 +56,7 @@ public sealed class UpgradePlayerStat : GameBehaviour
         dressing.BikeMaterial = new Material(ShaderKind.Standard, "Player Outfit");
         dressing.ItemMaterial = new Material(ShaderKind.Standard, "Held Item");
         var content = GameContent.Of(runtime);
+        dressing.bikeUpgradeData = CharacterLooks.Upgrades(content.Characters.Characters);
         dressing.playerSkins = [.. CharacterLooks.SkinsOf(content.Characters)];
         dressing.storeItems = [.. content.StoreItems];
 

@@ -49,7 +49,7 @@ public sealed class VehicleSelection : GameBehaviour
     public Material? SkinMaterial;
     public Material? HelmatMaterial;
     public Material? BikeMaterial;
-    public CharacterSpecs[] ModelSpecs = [];
+    public SelectedModelCharacteristics[] ModelSpecs = [];
 
     /// <summary>The names shown in <see cref="NameText"/>, one per character (optional scene data).</summary>
     public string[] Names = [];
@@ -249,25 +249,18 @@ public sealed class VehicleSelection : GameBehaviour
         Scenes.LoadScene(Scenes.ActiveScene.BuildIndex - 1);
     }
 
-    /// <summary>
-    /// Offers cash for an ad: with the ad adapter, its handshake brings up <see cref="PermissionForAd"/> when an ad is
-    /// ready (or <see cref="CheckInternet"/> when not) and reports the outcome to <see cref="RewardSuccessfull"/> or
-    /// <see cref="RewardFailed"/>; without it the prompt comes up and accepting it shows the connection message.
-    /// </summary>
+    /// <summary>The "+cash (ad)" button: asks whether the player wants to watch an ad for cash ("FREE CASH").</summary>
     public void WatchVideo()
     {
-        if (Live(MobAdsNetwork.instance))
-        {
-            MobAdsNetwork.instance!.ShowRewardedAd(rewardSuccess!, rewardFail!, CheckInternet, PermissionForAd);
-        }
-        else
-        {
-            SetActive(PermissionForAd, true);
-        }
+        SetActive(PermissionForAd, true);
         ClickSound();
     }
 
-    /// <summary>Accepts the ad prompt: shows the ad through the adapter, or the connection message when offline or without an ad.</summary>
+    /// <summary>
+    /// Accepts the cash offer. Offline (or without the ad adapter) the offer closes and the connection message shows.
+    /// Online, the adapter's handshake takes <see cref="RewardSuccessfull"/> and <see cref="RewardFailed"/> and the ad
+    /// plays when one is ready; when none is, the handshake shows the connection message and reports the failure.
+    /// </summary>
     public void WatchVideo_yes()
     {
         if (!IsOnline || !Live(MobAdsNetwork.instance))
@@ -277,7 +270,9 @@ public sealed class VehicleSelection : GameBehaviour
         }
         else
         {
-            MobAdsNetwork.instance!.ShowRewardedVideoSelection();
+            var adapter = MobAdsNetwork.instance!;
+            adapter.ShowRewardedAd(rewardSuccess!, rewardFail!, CheckInternet, PermissionForAd);
+            adapter.ShowRewardedVideoSelection();
         }
         ClickSound();
     }

@@ -19,6 +19,11 @@ public sealed partial class gameManager
     /// <summary>Set by the scene on vehicle levels: the first fail opens the revive offer (see <see cref="OfferRevive"/>).</summary>
     public bool OfferReviveOnFail;
 
+    // Set by the first of Next, Retry and Menu: the scene is on its way out, and a second press (through a covering
+    // panel, or a key held over several dialogs) must not move the stored level again or start a second load.
+    private bool leaving;
+    private bool skipped;
+
     private string LevelText => LevelNumber.ToString(CultureInfo.InvariantCulture);
 
     public void OnLevelFail()
@@ -116,8 +121,16 @@ public sealed partial class gameManager
         }
         LevelNumber += 1;
         Prefs.SetInt(UnlockKey(LevelNumber), 1);
-        Prefs.AddInt(StoredKeys.Level_Number, 1);
+        // Normally the stored level is the index + 1 and this raises it by one (saturating). A stored level the first
+        // frame had to bring inside the records (0 or less) is replaced by the level that now follows, so Next moves on.
+        if (Prefs.AddInt(StoredKeys.Level_Number, 1) < LevelNumber + 1)
+        {
+            Prefs.SetInt(StoredKeys.Level_Number, LevelNumber + 1);
+        }
     }
+
+    // "Level_Number" counts levels from 1: nothing stores less, whatever the store held before.
+    private static int StoredLevel(long level) => (int)Math.Clamp(level, 1L, int.MaxValue);
 
     private string UnlockKey(int levelIndex) =>
         StoredKeys.LevelUnlock(Prefs.GetInt(StoredKeys.SceneNumber), levelIndex);
@@ -197,6 +210,12 @@ public sealed partial class gameManager
 
     public void OnFailAndRewardComplete()
     {
+        // One skip per mission: a second reward (another ad watched before Claim) must not open two levels.
+        if (skipped)
+        {
+            return;
+        }
+        skipped = true;
         if (LevelNumber >= LastSkipLevelIndex)
         {
             Prefs.SetInt(StoredKeys.Level_Number, 30);
@@ -208,6 +227,10 @@ public sealed partial class gameManager
 
     public void Next()
     {
+        if (leaving)
+        {
+            return;
+        }
         buttonClick();
         LoadingScreen(Scenes.ActiveScene.Name, 5f);
         AnalyticsReporter.EventReport(Runtime, analyticsScenes.GamePlay, analyticsGameEvents.NextLevelClicked, "Next Level Number " + LevelText);
@@ -216,15 +239,19 @@ public sealed partial class gameManager
 
     public void Retry()
     {
+        if (leaving)
+        {
+            return;
+        }
         if (IsLastLevel)
         {
             Prefs.SetInt(StoredKeys.Level_Number, 10);
         }
-        else if (isLevelCompButRetry && LevelNumber < AllLevelsData.Count)
+        else if (isLevelCompButRetry && LevelNumber < AllLevelsData.Count && LevelNumber > 0)
         {
             LevelNumber -= 1;
             Prefs.SetInt(UnlockKey(LevelNumber), 1);
-            Prefs.SetInt(StoredKeys.Level_Number, Prefs.GetInt(StoredKeys.Level_Number) - 1);
+            Prefs.SetInt(StoredKeys.Level_Number, StoredLevel((long)Prefs.GetInt(StoredKeys.Level_Number) - 1));
             Time.TimeScale = 1f;
         }
         buttonClick();
@@ -236,6 +263,10 @@ public sealed partial class gameManager
 
     public void Menu()
     {
+        if (leaving)
+        {
+            return;
+        }
         buttonClick();
         Time.TimeScale = 1f;
         LoadingScreen("02_MainMenu", 5f);
@@ -360,6 +391,7 @@ public sealed partial class gameManager
         // Leaving the scene ends the completion routine: its last step would otherwise slow the loading
         // screen to a quarter of its speed when Next, Retry or Menu is pressed in the first half second.
         StopRoutine(completion);
+        leaving = true;
         StartRoutine(LoadingWait(SceneName, TimeToLoad));
     }
 

@@ -104,9 +104,9 @@ public sealed partial class gameManager : GameBehaviour
         }
         Time.TimeScale = 1f;
         Time.TargetFrameRate = 60;
-        // A stored level outside the content (for example after the fixed "Level_Number" values written at
-        // the end of the game) plays the nearest level that exists instead of indexing past the records.
-        LevelNumber = ContentLimits.LevelIndex(Prefs.GetInt(StoredKeys.Level_Number) - 1, AllLevelsData.Count);
+        // Kept as stored here: the level records may be given to the controller after it was created, so the
+        // index is brought inside them on the first frame, where the level is first used.
+        LevelNumber = Prefs.GetInt(StoredKeys.Level_Number) - 1;
         if (!Live(instance))
         {
             instance = this;
@@ -128,6 +128,10 @@ public sealed partial class gameManager : GameBehaviour
             AllLevelsData[i].Levels = LevelParent!.Transform.GetChild(i).GameObject;
             AllLevelsData[i].LevelsPosition = LevelPositionsParent!.Transform.GetChild(i).GameObject;
         }
+        // A stored level outside the content (for example after the fixed "Level_Number" values written at
+        // the end of the game, or a damaged store) plays the nearest level that exists instead of indexing past
+        // the records.
+        LevelNumber = ContentLimits.LevelIndex(LevelNumber, Math.Min(AllLevelsData.Count, StoryTxt.Count));
         if (Player is not null)
         {
             OnSetPlayerPosition();

@@ -24,6 +24,7 @@ public static class AdsBuilder
         adapter.InterstitialIds = [.. units.InterstitialIds];
         adapter.PackageName = scene.Runtime.Services.Find<IDevice>()?.PackageIdentifier ?? "";
 
-        scene.CreateRoot("AdsManager").AddComponent<AdsManager>();
+        var placements = scene.CreateRoot("AdsManager").AddComponent<AdsManager>();
+        RewardedSkipPopups.Build(placements);
     }
 }

@@ -68,63 +68,36 @@ public sealed class FullScreenAdTests
         Assert.Equal(["r loaded", "r opening", "r closed"], ads.Journal);
     }
 
+    // The pause option stands for a mobile one that only acts on iOS: here the game runs on under the ad whatever
+    // the option says, and the time scale the game chose (or sets meanwhile) is never touched.
     [Theory]
-    [InlineData(1f, false)]
-    [InlineData(0.25f, false)]
-    [InlineData(0f, true)]
-    public void The_game_is_paused_while_a_full_screen_ad_is_up_and_restored_after(float timeScale, bool listenerPaused)
+    [InlineData(true, 1f)]
+    [InlineData(false, 1f)]
+    [InlineData(true, 0.25f)]
+    [InlineData(true, 0f)]
+    public void The_game_runs_on_under_a_full_screen_ad_whatever_the_pause_option(bool pauseOption, float timeScale)
     {
         var ads = new AdFixture();
         var audio = AudioSystem.For(ads.Runtime);
+        ads.Network.PauseGameWhileFullScreen = pauseOption;
         ads.Runtime.Time.TimeScale = timeScale;
-        audio.ListenerPaused = listenerPaused;
         var ad = ads.Interstitial("a");
         ads.LoadNow(ad.Load);
         double gameClock = ads.Runtime.Time.TimeAsDouble;
 
         ad.Show();
-        ads.RealSeconds(LocalAdNetwork.InterstitialCloseDelaySeconds);
-        Assert.Equal(0f, ads.Runtime.Time.TimeScale);
-        Assert.True(audio.ListenerPaused);
-        Assert.Equal(gameClock, ads.Runtime.Time.TimeAsDouble, 6);
-
-        ads.Network.CloseFullScreenAd();
-
-        Assert.Equal(timeScale, ads.Runtime.Time.TimeScale);
-        Assert.Equal(listenerPaused, audio.ListenerPaused);
-    }
-
-    [Fact]
-    public void A_time_scale_the_game_sets_while_the_ad_is_up_is_held_at_zero_and_restored_on_close()
-    {
-        var ads = new AdFixture();
-        ads.Runtime.Time.TimeScale = 0f;
-        var ad = ads.Rewarded("r");
-        ad.OnUserEarnedReward += (_, _) => ads.Runtime.Time.TimeScale = 1f;
-        ads.LoadNow(ad.Load);
-        ad.Show();
-
-        ads.RealSeconds(LocalAdNetwork.RewardCountdownSeconds + 1);
-        Assert.Equal(0f, ads.Runtime.Time.TimeScale);
-        ads.Network.CloseFullScreenAd();
-
-        Assert.Equal(1f, ads.Runtime.Time.TimeScale);
-    }
-
-    [Fact]
-    public void Without_the_pause_option_the_game_runs_on_under_the_ad()
-    {
-        var ads = new AdFixture();
-        ads.Network.PauseGameWhileFullScreen = false;
-        var ad = ads.Interstitial("a");
-        ads.LoadNow(ad.Load);
-
-        ad.Show();
-        ads.Frames(3);
+        ads.RealSeconds(1);
 
         Assert.True(ads.Network.FullScreenAdShowing);
-        Assert.Equal(1f, ads.Runtime.Time.TimeScale);
-        Assert.False(AudioSystem.For(ads.Runtime).ListenerPaused);
+        Assert.Equal(timeScale, ads.Runtime.Time.TimeScale);
+        Assert.False(audio.ListenerPaused);
+        Assert.Equal(timeScale > 0f, ads.Runtime.Time.TimeAsDouble > gameClock);
+
+        ads.Runtime.Time.TimeScale = 0.5f;
+        ads.Frames(2);
+        ads.Network.CloseFullScreenAd();
+        ads.Frames(1);
+        Assert.Equal(0.5f, ads.Runtime.Time.TimeScale);
     }
 
     [Fact]

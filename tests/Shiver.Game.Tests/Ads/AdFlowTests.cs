@@ -7,7 +7,7 @@ namespace Shiver.Game.Tests.Ads;
 public sealed class AdFlowTests
 {
     [Fact]
-    public void A_pause_shows_an_interstitial_that_freezes_the_game_until_closed_then_the_next_unit_loads()
+    public void A_pause_shows_an_interstitial_that_closes_after_its_delay_then_the_next_unit_loads()
     {
         using var ads = new AdsFixture();
         var network = ads.UseLocalNetwork();
@@ -20,8 +20,9 @@ public sealed class AdFlowTests
         Assert.Equal("shiver-test-interstitial-1", network.FullScreenAdUnitId);
         ads.RealSeconds(LocalAdNetwork.InterstitialCloseDelaySeconds - 1);
         Assert.False(network.CloseFullScreenAd());
-        Assert.Equal(0f, ads.Runtime.Time.TimeScale);
-        Assert.True(AudioSystem.For(ads.Runtime).ListenerPaused);
+        // The ad does not pause the game: the pause itself sets its time scale (see LoadingUnderAdTests).
+        Assert.Equal(1f, ads.Runtime.Time.TimeScale);
+        Assert.False(AudioSystem.For(ads.Runtime).ListenerPaused);
 
         ads.RealSeconds(1);
         Assert.True(network.CloseFullScreenAd());
@@ -67,7 +68,7 @@ public sealed class AdFlowTests
         Assert.Empty(heard);
         ads.RealSeconds(0.5);
         Assert.Equal(["success"], heard);
-        Assert.Equal(0f, ads.Runtime.Time.TimeScale);
+        Assert.Equal(1f, ads.Runtime.Time.TimeScale);
 
         network.CloseFullScreenAd();
         ads.RealSeconds(1.5);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
 
 namespace Shiver.Game.Tests.Content;
@@ -61,6 +62,16 @@ public class ContentLoaderTests
         { "too few levels", root => root["levels"]!.AsArray().RemoveAt(7), "", "levels", "needs at least 8" },
         { "same title twice", root => Level(root, 5)["title"] = "level 2", "levels[5] (\"level 2\")", "title", "earlier level" },
         { "wrong environment", root => root["environment"] = "Beach", "", "environment", "holds the \"City\" mode" },
+        { "coin outside the map", root => Level(root, 0)["coins"] = Coins("[[2, -20], [60, 0]]"), "levels[0] (\"Level 1\")", "coins[1]", "outside the walkable map" },
+        { "coin with one number", root => Level(root, 1)["coins"] = Coins("[[3]]"), "levels[1] (\"Level 2\")", "coins[0]", "[x, z], two numbers" },
+        { "coin that is not a number", root => Level(root, 1)["coins"] = Coins("[[3, \"x\"]]"), "levels[1] (\"Level 2\")", "coins[0]", "not a number" },
+        { "coin on the start", root => Level(root, 3)["coins"] = Coins("[[0.5, -30]]"), "levels[3] (\"Level 4\")", "coins[0]", "on the level's start" },
+        { "coin in a danger", root =>
+            {
+                Task(root, 5, 2)["steps"]!.AsArray().Add(Node("{ \"type\": \"danger\", \"kind\": \"blood\", \"at\": [4, 0] }"));
+                Level(root, 5)["coins"] = Coins("[[4.5, 0.5]]");
+            }, "levels[5] (\"Level 6\")", "coins[0]", "lies in a danger of tasks[2]" },
+        { "coins not a list", root => Level(root, 6)["coins"] = 3, "levels[6] (\"Level 7\")", "coins", "must be a list" },
     };
 
     [Theory]
@@ -98,6 +109,18 @@ public class ContentLoaderTests
         Assert.Equal(StepType.Wait, first.Tasks[1].Steps[0].Type);
         Assert.Equal(StepType.Complete, first.Tasks[2].Steps[0].Type);
         Assert.Equal(90f, mode.Levels[1].Time);
+        Assert.Empty(first.Coins);
+    }
+
+    [Fact]
+    public void CoinsAreReadInTheirOrder()
+    {
+        var root = ValidFile();
+        Level(root, 2)["coins"] = Coins("[[1, -20], [-2.5, 0]]");
+
+        var mode = ContentLoader.ParseMode(File, root.ToJsonString(), EnvironmentType.City);
+
+        Assert.Equal([new Vector2(1f, -20f), new Vector2(-2.5f, 0f)], mode.Levels[2].Coins);
     }
 
     /// <summary>A small valid City file: eight levels of walk, wait, way out; level 2 has a 90 second countdown.</summary>
@@ -143,6 +166,8 @@ public class ContentLoaderTests
     private static JsonObject Node(string json) => JsonNode.Parse(json)!.AsObject();
 
     private static JsonArray Steps(string step) => new(Node(step));
+
+    private static JsonArray Coins(string json) => JsonNode.Parse(json)!.AsArray();
 
     private static JsonObject Look(JsonObject root) => root["look"]!.AsObject();
 

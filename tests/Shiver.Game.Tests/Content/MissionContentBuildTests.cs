@@ -231,7 +231,12 @@ public class MissionContentBuildTests
     private static void CheckLevelRoot(BuiltMission mission, GameObject root, LevelContent level, string where)
     {
         Assert.False(root.ActiveSelf, where);
-        Assert.Equal(1, root.Transform.ChildCount);
+        // The task holder, then the level's coins when it has any.
+        Assert.Equal(level.Coins.Count > 0 ? 2 : 1, root.Transform.ChildCount);
+        if (level.Coins.Count > 0)
+        {
+            Assert.Equal(level.Coins.Count, root.Transform.GetChild(1).ChildCount);
+        }
         var holder = root.Transform.GetChild(0).GameObject;
         var controller = holder.GetComponent<TaskController>();
         Assert.NotNull(controller);

@@ -1,3 +1,4 @@
+using Shiver.Engine.UI;
 using Shiver.Game.Tests.Ads;
 
 namespace Shiver.Game.Tests.Frontend;
@@ -23,13 +24,50 @@ public sealed class CharacterRewardedAdTests
         Assert.False(vehicle.PermissionForAd.ActiveSelf);
     }
 
-    [Fact]
-    public void Without_a_loaded_ad_the_offer_shows_the_connection_message_and_pays_nothing()
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    public void The_cash_button_asks_first_and_an_ad_that_cannot_play_pays_nothing(bool offline, bool adLoaded)
     {
         using var ads = OpenSelection(out var vehicle);
+        if (adLoaded)
+        {
+            ads.Sdk.Rewarded.RaiseLoaded();
+        }
+        if (offline)
+        {
+            ads.Offline();
+        }
+
         Click(ads, "WatchVideo");
-        Assert.True(vehicle.CheckInternet!.ActiveSelf);
+        Assert.True(vehicle.PermissionForAd!.ActiveSelf);
+        Assert.Equal("FREE CASH", vehicle.PermissionForAd.Transform.Find("Panel")!.Find("Title")!.GameObject.GetComponent<Text>()!.Value);
+        Assert.False(vehicle.CheckInternet!.ActiveSelf);
+        Assert.Empty(ads.Sdk.CallsStartingWith("show rewarded"));
+
+        Click(ads, "WatchYes");
+        Assert.True(vehicle.CheckInternet.ActiveSelf);
+        Assert.Equal(!offline, vehicle.PermissionForAd.ActiveSelf);
+        Assert.Empty(ads.Sdk.CallsStartingWith("show rewarded"));
+        Assert.Equal(0, ads.Game.Prefs.GetInt("Cash"));
+
+        Click(ads, "CheckInternetOK");
+        Assert.False(vehicle.CheckInternet.ActiveSelf);
+        Assert.Equal(0, ads.Game.Prefs.GetInt("Cash"));
+    }
+
+    [Fact]
+    public void Declining_the_cash_prompt_shows_no_ad()
+    {
+        using var ads = OpenSelection(out var vehicle);
+        ads.Sdk.Rewarded.RaiseLoaded();
+
+        Click(ads, "WatchVideo");
+        Click(ads, "WatchNo");
+
         Assert.False(vehicle.PermissionForAd!.ActiveSelf);
+        Assert.Empty(ads.Sdk.CallsStartingWith("show rewarded"));
         Assert.Equal(0, ads.Game.Prefs.GetInt("Cash"));
     }
 

@@ -73,8 +73,7 @@ public sealed class CharacterSelectionTests
         Assert.True(screens.Shown("YouAreRewarded"));
     }
 
-    // With the ad adapter the game always has, the offer skips its question offline (issue 8, item 5); this runs once that fix lands.
-    [Fact(Skip = "Waits for the cash-for-an-ad prompt fix of issue 8, item 5")]
+    [Fact]
     public void Accepting_the_ad_offer_offline_shows_the_connection_message()
     {
         using var screens = new StoreScreens(withAds: true);

@@ -124,7 +124,7 @@ public sealed class LevelSelectionTests
     }
 
     [Fact]
-    public void WithTheAdsOfTheGameTheLoadingScreenShowsAnInterstitialAndTheMissionFollowsItsClose()
+    public void WithTheAdsOfTheGameTheLoadingScreenShowsAnInterstitialAndTheMissionLoadsUnderIt()
     {
         using var screens = new ModeSelectionScreens(withAds: true);
         var network = screens.Harness.LocalAds!;
@@ -140,7 +140,14 @@ public sealed class LevelSelectionTests
         Assert.Equal(FullScreenAdKind.Interstitial, network.FullScreenAd);
         Assert.Equal(["LevelsSelection LevelsSelected=Selected Level =1", "MainMenu Interstitial=Loading From Selection To GamePlay"], screens.Analytics.Lines());
 
-        // The player closes the ad as soon as it lets them; the loading goes on to the mission.
+        // The loading does not wait for the ad: five seconds after Go the mission is there, under the ad.
+        screens.Harness.Seconds(2.9f);
+        Assert.Equal(SceneNames.LevelSelection, screens.ActiveScene);
+        screens.Harness.Seconds(0.15f);
+        Assert.Equal(SceneNames.GamePlay, screens.ActiveScene);
+        Assert.Equal(FullScreenAdKind.Interstitial, network.FullScreenAd);
+
+        // The player closes the ad as soon as it lets them and is in the mission.
         int frames = 0;
         while (!network.CloseEnabled && frames++ < 60 * 30)
         {
@@ -148,8 +155,6 @@ public sealed class LevelSelectionTests
         }
         screens.Tap(Key.Escape);
         Assert.Equal(FullScreenAdKind.None, network.FullScreenAd);
-        Assert.Equal(SceneNames.LevelSelection, screens.ActiveScene);
-        screens.Harness.Seconds(3.1f);
         Assert.Equal(SceneNames.GamePlay, screens.ActiveScene);
     }
 

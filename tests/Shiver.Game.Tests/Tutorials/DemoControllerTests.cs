@@ -1,6 +1,9 @@
+using System.Numerics;
 using Shiver.Engine.Core;
 using Shiver.Engine.Input;
 using Shiver.Engine.Kits;
+using Shiver.Engine.UI;
+using Shiver.Game.Tests.Ads;
 using Shiver.Game.Tests.Shell;
 
 namespace Shiver.Game.Tests.Tutorials;
@@ -42,6 +45,19 @@ public class DemoControllerTests
         Assert.True(sting.IsPlaying);
     }
 
+    /// <summary>Puts the player just inside the door's volume and steps until the volume has seen it.</summary>
+    private static void StandAtTheDoor(StartFlow flow)
+    {
+        var player = flow.Component<FirstPersonController>("Player");
+        player.Teleport(new Vector3(0f, 0.05f, 18.9f), player.Transform.WorldRotation);
+        var tap = flow.Component<Button>("TapBtn");
+        for (int frame = 0; frame < 10 && !tap.Interactable; frame++)
+        {
+            flow.Game.Frames(1);
+        }
+        Assert.True(tap.Interactable, "the door's volume did not see the player");
+    }
+
     [Theory]
     [InlineData("NextBtn", 1, "ActualGame")]
     [InlineData("RetryBtn", 0, "DemoGame")]
@@ -54,7 +70,7 @@ public class DemoControllerTests
         Assert.Equal(1, flow.Game.Prefs.GetInt("Demo"));
         flow.Game.Seconds(2f);
 
-        flow.Click("TapBtn");
+        StandAtTheDoor(flow);
         var popup = flow.Object("DemoConmpletePop");
         flow.Game.Frames(59);
         Assert.False(popup.ActiveSelf);
@@ -70,6 +86,50 @@ public class DemoControllerTests
         Assert.Equal(StartScene.Name, flow.ActiveScene.Name);
         flow.Game.Frames(1);
         Assert.True(flow.Object(shownAfter).ActiveSelf);
+    }
+
+    [Fact]
+    public void TheTapButtonDoesNothingAwayFromTheDoorAndIsLiveAtIt()
+    {
+        using var flow = new StartFlow();
+        var keys = new ScriptedInputSource();
+        InputSystem.Of(flow.Runtime).Source = keys;
+        flow.Start();
+        ClosePages(flow);
+        flow.Game.Seconds(3f);
+        var tap = flow.Component<Button>("TapBtn");
+        Assert.True(tap.GameObject.ActiveInHierarchy);
+        Assert.False(tap.IsInteractable());
+
+        keys.TapKey(Key.E);
+        flow.Game.Frames(2);
+        Assert.False(flow.Game.CanClick("TapBtn"));
+        flow.Game.Seconds(2f);
+        Assert.False(flow.Object("DemoConmpletePop").ActiveSelf);
+        Assert.Equal(1f, flow.Runtime.Time.TimeScale);
+
+        StandAtTheDoor(flow);
+        Assert.True(tap.IsInteractable());
+        flow.Game.Seconds(1.1f);
+        Assert.True(flow.Object("DemoConmpletePop").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void TheBannerIsHiddenOverTheStartSceneWhetherOrNotTheDemoRuns(int demo)
+    {
+        using var ads = new AdsFixture();
+        ads.Game.Prefs.SetInt("Demo", demo);
+        ads.Runtime.Scenes.Add(StartScene.Name, StartScene.Build);
+        ads.Runtime.Scenes.LoadImmediately(StartScene.Name);
+        ads.Game.Frames(1);
+
+        Assert.Equal(BannerStatus.Hide, ads.Adapter.statusOfBanner);
+        ads.Sdk.CompleteInitialization();
+        ads.Sdk.Banner.RaiseLoaded();
+        Assert.Equal("hide banner shiver-test-banner", ads.Sdk.Calls[^1]);
+        Assert.Empty(ads.Sdk.CallsStartingWith("show banner"));
     }
 
     [Fact]

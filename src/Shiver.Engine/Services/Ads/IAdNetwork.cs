@@ -11,8 +11,8 @@ namespace Shiver.Engine.Services.Ads;
 public interface IAdNetwork
 {
     /// <summary>
-    /// When true (the default), the game is paused while a full-screen ad is up: time scale 0 and the audio
-    /// listener paused, both restored when the ad closes.
+    /// The mobile option that pauses the app while a full-screen ad is up. It only takes effect on iOS; on the
+    /// desktop it is accepted and ignored, so the game (and any loading screen) runs on under the ad.
     /// </summary>
     bool PauseGameWhileFullScreen { get; set; }
 

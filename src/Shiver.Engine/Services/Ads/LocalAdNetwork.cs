@@ -1,4 +1,3 @@
-using Shiver.Engine.Audio;
 using Shiver.Engine.Core;
 using Shiver.Engine.Input;
 using Shiver.Engine.Mathematics;
@@ -34,8 +33,9 @@ namespace Shiver.Engine.Services.Ads;
 /// it before (the back key) forfeits the reward. The host draws the ads from the overlay properties
 /// (<see cref="VisibleBanner"/>, <see cref="FullScreenAd"/>, <see cref="CloseEnabled"/>, <see cref="CountdownSeconds"/>...)
 /// and passes the player's clicks to <see cref="CloseFullScreenAd"/>, <see cref="ClickFullScreenAd"/> and
-/// <see cref="ClickBanner"/>. With <see cref="PauseGameWhileFullScreen"/> the time scale is held at 0 and the audio
-/// listener paused while a full-screen ad is up; values the game sets meanwhile are the ones restored on close.
+/// <see cref="ClickBanner"/>. <see cref="PauseGameWhileFullScreen"/> is kept but has no effect, as the mobile
+/// option it stands for has none off iOS: the ad is drawn over the game, which runs on underneath (a loading screen
+/// keeps counting); places that must stop the game under an ad set their own time scale.
 /// </para>
 /// <para>Not thread-safe: main thread only.</para>
 /// </remarks>
@@ -60,9 +60,6 @@ public sealed class LocalAdNetwork : IAdNetwork, IEngineSystem
     private LocalAd? showing;
     private double shownAt;
     private bool rewardEarned;
-    private bool gamePaused;
-    private float savedTimeScale;
-    private bool savedListenerPaused;
 
     private LocalAdNetwork(Runtime runtime, AdNetworkOptions options)
     {
@@ -85,7 +82,7 @@ public sealed class LocalAdNetwork : IAdNetwork, IEngineSystem
     public AdNetworkOptions Options => options;
 
     /// <inheritdoc />
-    public bool PauseGameWhileFullScreen { get; set; } = true;
+    public bool PauseGameWhileFullScreen { get; set; }
 
     /// <summary>The partner consent last passed with <see cref="SetConsent"/>, or null when none was.</summary>
     public bool? Consent { get; private set; }
@@ -261,26 +258,6 @@ public sealed class LocalAdNetwork : IAdNetwork, IEngineSystem
         Deliver();
     }
 
-    void IEngineSystem.OnFrameEnd()
-    {
-        if (!gamePaused)
-        {
-            return;
-        }
-        // Hold the pause; what the game asked for meanwhile is what closing restores.
-        if (runtime.Time.TimeScale != 0f)
-        {
-            savedTimeScale = runtime.Time.TimeScale;
-            runtime.Time.TimeScale = 0f;
-        }
-        var audio = AudioSystem.For(runtime);
-        if (!audio.ListenerPaused)
-        {
-            savedListenerPaused = false;
-            audio.ListenerPaused = true;
-        }
-    }
-
     internal void ReleaseInput() => HoldsInput = false;
 
     internal void StartLoad(LocalAd ad, AdRequest request)
@@ -366,15 +343,6 @@ public sealed class LocalAdNetwork : IAdNetwork, IEngineSystem
         shownAt = Now;
         rewardEarned = false;
         HoldsInput = true;
-        if (PauseGameWhileFullScreen)
-        {
-            var audio = AudioSystem.For(runtime);
-            gamePaused = true;
-            savedTimeScale = runtime.Time.TimeScale;
-            savedListenerPaused = audio.ListenerPaused;
-            runtime.Time.TimeScale = 0f;
-            audio.ListenerPaused = true;
-        }
         Enqueue(AdEventKind.Opening, ad);
     }
 
@@ -386,17 +354,6 @@ public sealed class LocalAdNetwork : IAdNetwork, IEngineSystem
         }
         showing = null;
         HoldsInput = true;
-        if (gamePaused)
-        {
-            // A value the game set since the pause was last held is newer than the saved one.
-            gamePaused = false;
-            var audio = AudioSystem.For(runtime);
-            if (runtime.Time.TimeScale == 0f)
-            {
-                runtime.Time.TimeScale = savedTimeScale;
-            }
-            audio.ListenerPaused = audio.ListenerPaused && savedListenerPaused;
-        }
     }
 
     private void FinishDueLoads(double now)

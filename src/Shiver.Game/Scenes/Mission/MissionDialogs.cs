@@ -81,11 +81,11 @@ internal static class MissionDialogs
 
     private static GameObject LevelFailed(UiBuilder ui, Canvas canvas, gameManager mission)
     {
-        var frame = DialogFrames.Create(ui, canvas, "LevelFailedDialog", "YOU DIED", new Vector2(600f, 540f));
+        var frame = DialogFrames.Create(ui, canvas, "LevelFailedDialog", "YOU DIED", new Vector2(600f, 600f));
         ui.CreateImage(frame.Panel, "TitleGlow", SpriteArt.RedGlow).Rect.Place(UiAnchor.Center, new Vector2(0f, -70f), new Vector2(320f, 320f));
         var title = ui.CreateImage(frame.Panel, "GameOverTitile", SpriteArt.Skull);
         title.Rect.Place(UiAnchor.Center, new Vector2(0f, -70f), SpriteArt.Skull.NativeSize);
-        var line = DialogFrames.AddLine(ui, frame, "FailLine", "", 60f, 24f, ui.Theme.MutedText);
+        var line = DialogFrames.AddLine(ui, frame, "FailLine", "", 48f, 24f, ui.Theme.MutedText);
         var caption = frame.Root.AddComponent<FailTitleCaption>();
         caption.Title = title;
         caption.TimeOverSprite = SpriteArt.TimeOverClock;
@@ -93,8 +93,9 @@ internal static class MissionDialogs
         caption.Line = line;
         mission.GameOverTitile = title;
         mission.TimeOverSprite = SpriteArt.TimeOverClock;
-        DialogFrames.AddButton(ui, frame, "Retry", "TRY AGAIN", mission.Retry, new Vector2(0f, 135f), Key.Enter);
-        DialogFrames.AddButton(ui, frame, "Menu", "MAIN MENU", mission.Menu, new Vector2(0f, 210f));
+        DialogFrames.AddButton(ui, frame, "Retry", "TRY AGAIN", mission.Retry, new Vector2(0f, 115f), Key.Enter);
+        DialogFrames.AddButton(ui, frame, "SkipLevel", "SKIP LEVEL (AD)", () => RewardedSkipPopups.Offer(mission), new Vector2(0f, 185f));
+        DialogFrames.AddButton(ui, frame, "Menu", "MAIN MENU", mission.Menu, new Vector2(0f, 255f));
         return frame.Root;
     }
 

@@ -48,10 +48,12 @@ internal static class DemoLevel
         var box = doorVolume.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector3(2.4f, 2.4f, 1.4f);
-        doorVolume.AddComponent<DemoEndTrigger>();
+        var door = doorVolume.AddComponent<DemoEndTrigger>();
 
         var demo = new GameObject(runtime, "Demo", root.Transform).AddComponent<Demo>();
-        var controller = new GameObject(runtime, "DemoController", root.Transform).AddComponent<DemoController>();
+        // The controller sits on a root of its own, outside the demo's root: it must run its first frame (and so hide
+        // the banner over the start scene) whether or not the demo is shown.
+        var controller = scene.CreateRoot("DemoController").AddComponent<DemoController>();
         var screens = DemoScreens.Build(scene, root, demo, controller);
         demo.DemoObj = screens.Pages;
         demo.DemoList = screens.PageList;
@@ -59,6 +61,7 @@ internal static class DemoLevel
         controller.TapBtn = screens.TapBtn;
         controller.HereYouGo = exitSign;
         controller.DemoConmpletePop = screens.Popup;
+        door.TapButton = screens.Tap;
 
         var controls = new GameObject(runtime, "DemoControls", root.Transform).AddComponent<DemoControls>();
         controls.Player = player;

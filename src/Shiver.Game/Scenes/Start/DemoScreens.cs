@@ -7,7 +7,7 @@ namespace Shiver.Game;
 
 /// <summary>
 /// The demo level's screens, all inactive as built: the instruction pages (one "DemoNext" button each), the heads-up
-/// display with its tap button ("TapBtn", key E) and the demo-complete popup ("NextBtn" on Enter, "RetryBtn" on R).
+/// display with its tap button ("TapBtn", key E, live only at the door) and the demo-complete popup ("NextBtn" on Enter, "RetryBtn" on R).
 /// The buttons call the demo's behaviours.
 /// </summary>
 internal sealed class DemoScreens
@@ -40,6 +40,8 @@ internal sealed class DemoScreens
     public GameObject Hud { get; }
 
     public GameObject TapBtn { get; private set; } = null!;
+
+    public Button Tap { get; private set; } = null!;
 
     public GameObject Popup { get; }
 
@@ -102,6 +104,9 @@ internal sealed class DemoScreens
         label.Rect.Stretch(bottom: 30f);
         var hint = ui.CreateText(tap, "Hint", "Interact  [E]", 18f, UiAnchor.Center, ui.Theme.MutedText);
         hint.Rect.Place(UiAnchor.BottomCenter, new Vector2(0f, -12f), new Vector2(190f, 26f));
+        // Interact acts at the door only: the door's volume makes the button live while the player stands there.
+        tap.Interactable = false;
+        Tap = tap;
         TapBtn = tap.GameObject;
         TapBtn.SetActive(false);
     }

@@ -38,6 +38,7 @@ internal static class LevelContentBuilder
                 var task = BuildTask(kit, tasks.Transform, level.Tasks[t], t);
                 task.SetActive(t == 0);
             }
+            CoinBuilder.Build(kit, root.Transform, level.Coins);
         }
     }
 

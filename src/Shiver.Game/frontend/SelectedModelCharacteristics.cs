@@ -6,7 +6,7 @@ namespace Shiver.Game;
 /// The record of one character in the character selection: its three ratings (0 to 100), its price and the three
 /// textures of its look.
 /// </summary>
-public sealed class CharacterSpecs
+public sealed class SelectedModelCharacteristics
 {
     public float Speed;
     public float Brakes;
