@@ -14,7 +14,7 @@ public sealed class HudLayoutTests
     private const float BannerHeight = 30f;
 
     private static readonly string[] Elements =
-        ["Pause", "Held Item Badge", "Coins", "WatchVideoBtn", "TimeUi", "ObjectiveText", "AlarmText", "Caption", "ControlsHint"];
+        ["Pause", "Held Item Badge", "Hud/Coins", "WatchVideoBtn", "TimeUi", "ObjectiveText", "AlarmText", "Caption", "ControlsHint"];
 
     [Theory]
     [InlineData(1280, 720, 2)]
