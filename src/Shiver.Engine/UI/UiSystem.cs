@@ -514,11 +514,12 @@ public sealed partial class UiSystem : IEngineSystem
         }
     }
 
-    // Enter pressed the focused widget already; the pad's East button is Escape.
+    // Enter pressed the focused widget already; the pad's East button is Escape, its West button the use key E.
     private bool ShortcutDown(Key key) => key switch
     {
         Key.Enter => !focusTookEnter && (input.GetKeyDown(key) || PadConfirmDown),
         Key.Escape => EscapeDown,
+        Key.E => input.GetKeyDown(key) || input.GetGamepadButtonDown(GamepadButton.West),
         _ => input.GetKeyDown(key),
     };
 

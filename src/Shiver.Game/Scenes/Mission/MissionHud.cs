@@ -27,7 +27,8 @@ internal static class MissionHud
         ui.CreateImage(view, "Shadow", SpriteArt.ShadowVignette).Rect.Stretch();
 
         var controls = ui.CreateCanvas("Controls Canvas", ControlsSortOrder);
-        var hint = ui.CreateText(controls, "ControlsHint", "WASD  move    ·    MOUSE  look    ·    SHIFT  run    ·    ESC  pause", 20f, UiAnchor.MiddleLeft, ui.Theme.MutedText);
+        var hint = ui.CreateText(controls, "ControlsHint", ControlsHint.KeyboardText, 20f, UiAnchor.MiddleLeft, ui.Theme.MutedText);
+        hint.GameObject.AddComponent<ControlsHint>().Label = hint;
         hint.Rect.Place(UiAnchor.BottomLeft, new Vector2(28f, -HudLayout.BottomInset), new Vector2(900f, 60f));
         mission.ControlHuds = [controls];
 
