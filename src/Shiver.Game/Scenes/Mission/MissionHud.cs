@@ -57,6 +57,7 @@ internal static class MissionHud
         BuildTimer(ui, hud, mission, layout);
         BuildCoins(ui, hud, mission, layout);
         BuildObjective(ui, hud, layout);
+        BuildCue(ui, hud);
 
         var pause = DialogFrames.AddButton(ui, hud, "Pause", "PAUSE", mission.Pause, Vector2.Zero, Key.Escape);
         layout.Pause = pause.Rect;
@@ -136,6 +137,24 @@ internal static class MissionHud
         var objective = line.GameObject.AddComponent<ObjectiveLine>();
         objective.Label = line;
         objective.Shadow = shadow;
+    }
+
+    private static void BuildCue(UiBuilder ui, UiRect hud)
+    {
+        var cue = hud.GameObject.AddComponent<ObjectiveCue>();
+        cue.Left = Chevron(ui, hud, "CueLeft", "<", UiAnchor.MiddleLeft, 18f);
+        cue.Right = Chevron(ui, hud, "CueRight", ">", UiAnchor.MiddleRight, -18f);
+    }
+
+    private static Text Chevron(UiBuilder ui, UiRect hud, string name, string glyph, UiAnchor anchor, float x)
+    {
+        var arrow = ui.CreateText(hud, name, glyph, 64f, UiAnchor.Center, ui.Theme.Accent.WithAlpha(0.3f));
+        arrow.Bold = true;
+        arrow.Wrap = false;
+        arrow.RaycastTarget = false;
+        arrow.Enabled = false;
+        arrow.Rect.Place(anchor, new Vector2(x, 0f), new Vector2(60f, 90f));
+        return arrow;
     }
 
     private static void BuildCoins(UiBuilder ui, UiRect hud, gameManager mission, HudLayout layout)
