@@ -5,9 +5,9 @@ using Shiver.Game;
 
 // Benchmarks print figures measured in one run on this machine; compare ratios, not absolute numbers.
 string which = args.Length > 0 ? args[0] : "all";
-if (which is not ("all" or "frameloop" or "sample" or "settings" or "physics" or "playthrough" or "scenes"))
+if (which is not ("all" or "frameloop" or "sample" or "settings" or "physics" or "playthrough" or "scenes" or "adversaries"))
 {
-    Console.Error.WriteLine($"unknown benchmark '{which}': expected all, frameloop, sample, settings, physics, playthrough or scenes");
+    Console.Error.WriteLine($"unknown benchmark '{which}': expected all, frameloop, sample, settings, physics, playthrough, scenes or adversaries");
     return 2;
 }
 if (which is "all" or "frameloop")
@@ -25,6 +25,14 @@ if (which is "all" or "sample")
     runtime.Scenes.LoadImmediately(0);
     Console.WriteLine("Sample scene, headless (no drawing), 5,000 frames after warm-up:");
     Console.WriteLine("  " + FrameLoopBench.Measure(runtime, 500, 5_000));
+}
+if (which is "all" or "adversaries")
+{
+    var (playing, still) = AdversaryLevelBench.Run(300, 3_000);
+    Console.WriteLine("Mission scene, the city's last level, headless, 3,000 frames after warm-up:");
+    Console.WriteLine("  adversaries acting:   " + playing);
+    Console.WriteLine("  adversaries switched off: " + still);
+    Console.WriteLine($"  ratio acting / off: {playing.MeanMs / still.MeanMs:0.00}");
 }
 if (which is "all" or "settings")
 {

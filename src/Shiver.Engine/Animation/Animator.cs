@@ -1,4 +1,6 @@
+using System.Numerics;
 using Shiver.Engine.Core;
+using Shiver.Engine.Mathematics;
 
 namespace Shiver.Engine.Animation;
 
@@ -14,6 +16,13 @@ namespace Shiver.Engine.Animation;
 /// state's update hooks, and sets its motion's target pose. A change of state runs the old state's exit hooks,
 /// puts its motion's target back at rest, then runs the new state's enter hooks. Disabling the animator (or
 /// deactivating its object) puts the target back at rest and forgets the state without exit hooks.
+/// </para>
+/// <para>
+/// Inverse kinematics: after advancing, the animator calls <see cref="IAnimatorIKHandler.OnAnimatorIK"/> on the
+/// enabled behaviours of its object, then poses each limb whose goal has a weight above 0 and whose parts were
+/// named with <see cref="SetIKChain"/> (a two-bone solve from its rest pose, then the end part's rotation), and
+/// turns the part named by <see cref="LookAtPart"/> towards the look-at position. A goal whose parts the figure
+/// lacks logs one line and is skipped; the rest of the animator goes on.
 /// </para>
 /// While a motion drives a transform the animator owns that transform's local pose; move a parent instead.
 /// Main thread only.
@@ -37,6 +46,15 @@ public sealed class Animator : Behaviour
     private bool firstFrameDone;
     private bool posesCaptured;
     private double stateTime;
+    private IKGoalState[] goals = new IKGoalState[4];
+    private IKLimb[] limbs = new IKLimb[4];
+    private List<IAnimatorIKHandler> ikHandlers = [];
+    private Vector3 lookAtPosition;
+    private float lookAtWeight;
+    private Transform? lookAtTransform;
+    private Quaternion lookAtRest;
+    private bool lookAtResolved;
+    private bool lookAtMissing;
 
     /// <summary>Multiplies the speed the animator's time runs at; 1 by default.</summary>
     public float Speed { get; set; } = 1f;
@@ -156,6 +174,148 @@ public sealed class Animator : Behaviour
     /// <summary>True while the trigger is set.</summary>
     public bool IsTriggerSet(string name) => triggers.Contains(name);
 
+    /// <summary>The part (a path below the animator's object) that the look-at goal turns, or null for none.</summary>
+    public string? LookAtPart { get; set; }
+
+    /// <summary>Names the three parts of a limb (paths below the animator's object): upper bone, lower bone, end.</summary>
+    public void SetIKChain(AvatarIKGoal goal, string upper, string lower, string end)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(upper);
+        ArgumentException.ThrowIfNullOrEmpty(lower);
+        ArgumentException.ThrowIfNullOrEmpty(end);
+        limbs[(int)goal] = new IKLimb { Upper = upper, Lower = lower, End = end };
+    }
+
+    /// <summary>Where the limb's end should go, in world space.</summary>
+    public void SetIKPosition(AvatarIKGoal goal, Vector3 position) => goals[(int)goal].Position = position;
+
+    /// <summary>How the limb's end should be turned, in world space.</summary>
+    public void SetIKRotation(AvatarIKGoal goal, Quaternion rotation) => goals[(int)goal].Rotation = rotation;
+
+    /// <summary>0 leaves the limb as animated, 1 puts its end on the goal position (clamped to 0..1).</summary>
+    public void SetIKPositionWeight(AvatarIKGoal goal, float weight) => goals[(int)goal].PositionWeight = GameMath.Clamp01(weight);
+
+    /// <summary>0 leaves the end part's rotation, 1 gives it the goal rotation (clamped to 0..1).</summary>
+    public void SetIKRotationWeight(AvatarIKGoal goal, float weight) => goals[(int)goal].RotationWeight = GameMath.Clamp01(weight);
+
+    /// <summary>The goal position last set.</summary>
+    public Vector3 GetIKPosition(AvatarIKGoal goal) => goals[(int)goal].Position;
+
+    /// <summary>The goal rotation last set.</summary>
+    public Quaternion GetIKRotation(AvatarIKGoal goal) => goals[(int)goal].Rotation;
+
+    /// <summary>The position weight last set.</summary>
+    public float GetIKPositionWeight(AvatarIKGoal goal) => goals[(int)goal].PositionWeight;
+
+    /// <summary>The rotation weight last set.</summary>
+    public float GetIKRotationWeight(AvatarIKGoal goal) => goals[(int)goal].RotationWeight;
+
+    /// <summary>Where <see cref="LookAtPart"/> should look, in world space.</summary>
+    public void SetLookAtPosition(Vector3 position) => lookAtPosition = position;
+
+    /// <summary>How much <see cref="LookAtPart"/> turns towards the look-at position (clamped to 0..1).</summary>
+    public void SetLookAtWeight(float weight) => lookAtWeight = GameMath.Clamp01(weight);
+
+    /// <summary>The look-at weight last set.</summary>
+    public float LookAtWeight => lookAtWeight;
+
+    /// <summary>The inverse-kinematics pass: handlers set goals, then the limbs and the look-at are posed.</summary>
+    internal void SolveIK()
+    {
+        ikHandlers.Clear();
+        GameObject.GetComponents(ikHandlers);
+        for (int i = 0; i < ikHandlers.Count; i++)
+        {
+            if (ikHandlers[i] is Behaviour { IsActiveAndEnabled: false })
+            {
+                continue;
+            }
+            try
+            {
+                ikHandlers[i].OnAnimatorIK(0);
+            }
+            catch (Exception e) when (!Runtime.Options.RethrowHandlerExceptions)
+            {
+                Runtime.Log.Error($"{this}: {ikHandlers[i].GetType().Name} failed in OnAnimatorIK: {e.GetType().Name}: {e.Message}");
+            }
+        }
+        for (int g = 0; g < limbs.Length; g++)
+        {
+            PoseLimb((AvatarIKGoal)g);
+        }
+        PoseLookAt();
+    }
+
+    private void PoseLimb(AvatarIKGoal goal)
+    {
+        ref var limb = ref limbs[(int)goal];
+        ref var state = ref goals[(int)goal];
+        if (limb.Upper is null || limb.Missing)
+        {
+            if (limb.Upper is null && !limb.Missing && (state.PositionWeight > 0f || state.RotationWeight > 0f) && goal >= AvatarIKGoal.LeftHand)
+            {
+                limb.Missing = true;
+                Runtime.Log.Error($"{this}: the {goal} goal has weight but no parts were named for it; the goal is skipped.");
+            }
+            return;
+        }
+        if (!limb.Resolved)
+        {
+            limb.UpperBone = Transform.Find(limb.Upper);
+            limb.LowerBone = Transform.Find(limb.Lower!);
+            limb.EndBone = Transform.Find(limb.End!);
+            if (limb.UpperBone is null || limb.LowerBone is null || limb.EndBone is null)
+            {
+                limb.Missing = true;
+                Runtime.Log.Error($"{this}: the {goal} goal needs the parts '{limb.Upper}', '{limb.Lower}' and '{limb.End}', which '{GameObject.Name}' does not have; the goal is skipped.");
+                return;
+            }
+            limb.Resolved = true;
+            limb.UpperRest = limb.UpperBone.LocalRotation;
+            limb.LowerRest = limb.LowerBone.LocalRotation;
+            limb.EndRest = limb.EndBone.LocalRotation;
+        }
+        limb.UpperBone!.LocalRotation = limb.UpperRest;
+        limb.LowerBone!.LocalRotation = limb.LowerRest;
+        limb.EndBone!.LocalRotation = limb.EndRest;
+        if (state.PositionWeight > 0f)
+        {
+            TwoBoneIk.Solve(limb.UpperBone, limb.LowerBone, limb.EndBone, state.Position, state.PositionWeight);
+        }
+        if (state.RotationWeight > 0f)
+        {
+            limb.EndBone.WorldRotation = Rotation.Slerp(limb.EndBone.WorldRotation, state.Rotation, state.RotationWeight);
+        }
+    }
+
+    private void PoseLookAt()
+    {
+        if (LookAtPart is null || lookAtMissing)
+        {
+            return;
+        }
+        if (!lookAtResolved)
+        {
+            lookAtTransform = Transform.Find(LookAtPart);
+            if (lookAtTransform is null)
+            {
+                lookAtMissing = true;
+                Runtime.Log.Error($"{this}: the look-at part '{LookAtPart}' is not part of '{GameObject.Name}'; the look-at is skipped.");
+                return;
+            }
+            lookAtResolved = true;
+            lookAtRest = lookAtTransform.LocalRotation;
+        }
+        var head = lookAtTransform!;
+        head.LocalRotation = lookAtRest;
+        var to = lookAtPosition - head.Position;
+        if (lookAtWeight <= 0f || to.LengthSquared() < 1e-6f)
+        {
+            return;
+        }
+        head.WorldRotation = Rotation.Slerp(head.WorldRotation, Rotation.LookRotation(to), lookAtWeight);
+    }
+
     /// <summary>One frame: time, transitions, update hooks, motion.</summary>
     internal void Advance(float dt)
     {
@@ -274,6 +434,17 @@ public sealed class Animator : Behaviour
         floats = new Dictionary<string, float>(floats, StringComparer.Ordinal);
         bools = new Dictionary<string, bool>(bools, StringComparer.Ordinal);
         triggers = new HashSet<string>(triggers, StringComparer.Ordinal);
+        goals = (IKGoalState[])goals.Clone();
+        var originalLimbs = limbs;
+        limbs = new IKLimb[originalLimbs.Length];
+        for (int g = 0; g < limbs.Length; g++)
+        {
+            limbs[g] = new IKLimb { Upper = originalLimbs[g].Upper, Lower = originalLimbs[g].Lower, End = originalLimbs[g].End };
+        }
+        ikHandlers = [];
+        lookAtTransform = null;
+        lookAtResolved = false;
+        lookAtMissing = false;
         current = null;
         pending = null;
         queued = null;
@@ -436,6 +607,29 @@ public sealed class Animator : Behaviour
                 Runtime.Log.Error($"{this}: {hook.GetType().Name} failed in {call} of state '{state.Name}': {e.GetType().Name}: {e.Message}");
             }
         }
+    }
+
+    private struct IKGoalState
+    {
+        public Vector3 Position;
+        public Quaternion Rotation;
+        public float PositionWeight;
+        public float RotationWeight;
+    }
+
+    private struct IKLimb
+    {
+        public string? Upper;
+        public string? Lower;
+        public string? End;
+        public bool Resolved;
+        public bool Missing;
+        public Transform? UpperBone;
+        public Transform? LowerBone;
+        public Transform? EndBone;
+        public Quaternion UpperRest;
+        public Quaternion LowerRest;
+        public Quaternion EndRest;
     }
 
     private enum HookCall

@@ -4,7 +4,8 @@ namespace Shiver.Engine.Animation;
 
 /// <summary>
 /// Advances every active animator once per frame in the systems' after-scheduled turn: after per-frame
-/// handlers, routines and scheduled calls, before late handlers, so late handlers (cameras) see the animated pose.
+/// handlers, routines and scheduled calls, before late handlers, so late handlers (cameras) see the animated pose. Each animator's
+/// inverse-kinematics pass runs right after it advanced.
 /// </summary>
 internal sealed class AnimatorSystem : IEngineSystem
 {
@@ -28,6 +29,10 @@ internal sealed class AnimatorSystem : IEngineSystem
             if (animator.IsActiveAndEnabled)
             {
                 animator.Advance(dt);
+                if (animator.IsActiveAndEnabled)
+                {
+                    animator.SolveIK();
+                }
             }
         }
     }

@@ -197,7 +197,7 @@ public static class ContentLoader
         foreach (var step in steps)
         {
             advancers += step.Type is StepType.WalkTo or StepType.Wait ? 1 : 0;
-            endings += step.Type is StepType.Complete or StepType.CompleteAfter ? 1 : 0;
+            endings += step.Type is StepType.Complete or StepType.CompleteAfter or StepType.Broom ? 1 : 0;
             if (step.Id is not null && !ids.Add(step.Id))
             {
                 throw task.Fail("steps", $"two steps have the id \"{step.Id}\"; ids must differ within a task");
@@ -207,7 +207,7 @@ public static class ContentLoader
         {
             if (endings == 0)
             {
-                throw task.Fail("steps", "this is the last task, so it needs a way out: a \"complete\" or \"completeAfter\" step");
+                throw task.Fail("steps", "this is the last task, so it needs a way out: a \"complete\", \"completeAfter\" or \"broom\" step");
             }
             if (advancers > 0)
             {
@@ -218,7 +218,7 @@ public static class ContentLoader
         {
             if (endings > 0)
             {
-                throw task.Fail("steps", "only the last task may end the level; a \"complete\" or \"completeAfter\" step here skips the tasks after it");
+                throw task.Fail("steps", "only the last task may end the level; a \"complete\", \"completeAfter\" or \"broom\" step here skips the tasks after it");
             }
             if (advancers != 1)
             {
@@ -257,6 +257,8 @@ public static class ContentLoader
             },
             StepType.Prop => ReadProp(step, bounds),
             StepType.Danger => ReadDanger(step, bounds),
+            StepType.Doll or StepType.Drone or StepType.Watcher or StepType.Walker or StepType.GhostZone or StepType.SfxZone or StepType.Hinge or StepType.Broom
+                => ReadAdversary(step, type, bounds),
             _ => new TaskStep
             {
                 Type = type,
@@ -266,6 +268,105 @@ public static class ContentLoader
         };
         step.RejectUnknownFields();
         return result;
+    }
+
+    private static TaskStep ReadAdversary(ContentReader step, StepType type, MapBounds bounds)
+    {
+        switch (type)
+        {
+            case StepType.Doll:
+                return new TaskStep
+                {
+                    Type = type,
+                    At = Position(step, "at", bounds, 0.5f),
+                    Yaw = step.OptionalNumber("yaw", -360f, 360f) ?? 0f,
+                    Radius = step.OptionalNumber("radius", 1f, 8f) ?? 3f,
+                    Speed = step.OptionalNumber("speed", 0.5f, 6f) ?? 1.8f,
+                    Appear = step.OptionalNumber("appear", 0f, 120f),
+                };
+            case StepType.Drone:
+            {
+                var at = Position(step, "at", bounds, 0.5f);
+                var area = step.Has("area") ? step.Pairs("area", "[x, z]", 2, 2, -WorldLimit, WorldLimit) : [at - new Vector2(5f), at + new Vector2(5f)];
+                foreach (var corner in area)
+                {
+                    if (!bounds.Contains(corner))
+                    {
+                        throw step.Fail("area", $"corner ({ContentReader.Text(corner.X)}, {ContentReader.Text(corner.Y)}) lies outside the walkable map ({bounds})");
+                    }
+                }
+                var heights = step.OptionalPair("heights", "[lowest, highest]", 2.2f, 20f) ?? new Vector2(2.6f, 4.5f);
+                if (heights.X > heights.Y)
+                {
+                    throw step.Fail("heights", "the lowest height is above the highest");
+                }
+                return new TaskStep
+                {
+                    Type = type,
+                    At = at,
+                    AreaMin = Vector2.Min(area[0], area[1]),
+                    AreaMax = Vector2.Max(area[0], area[1]),
+                    Heights = heights,
+                    Speed = step.OptionalNumber("speed", 0.5f, 8f) ?? 3f,
+                };
+            }
+            case StepType.Watcher:
+                return new TaskStep
+                {
+                    Type = type,
+                    At = Position(step, "at", bounds, 0f),
+                    Yaw = step.OptionalNumber("yaw", -360f, 360f) ?? 0f,
+                    Turn = step.Has("turn") ? step.Enum<WatcherTurn>("turn") : WatcherTurn.Fast,
+                    Appear = step.OptionalNumber("appear", 0f, 120f),
+                };
+            case StepType.Walker:
+            {
+                var points = step.Pairs("points", "[x, z]", 2, 12, -WorldLimit, WorldLimit);
+                for (int i = 0; i < points.Count; i++)
+                {
+                    if (!bounds.Contains(points[i], 0.3f))
+                    {
+                        throw step.Fail($"points[{i}]", $"({ContentReader.Text(points[i].X)}, {ContentReader.Text(points[i].Y)}) lies outside the walkable map ({bounds})");
+                    }
+                }
+                return new TaskStep
+                {
+                    Type = type,
+                    At = points[0],
+                    Points = points,
+                    Speed = step.OptionalInteger("speed", 1, 6, 2),
+                };
+            }
+            case StepType.GhostZone:
+            case StepType.SfxZone:
+                return new TaskStep
+                {
+                    Type = type,
+                    At = Position(step, "at", bounds, 0.5f),
+                    Radius = step.OptionalNumber("radius", 0.6f, 4f) ?? 1.5f,
+                    Sound = type == StepType.SfxZone && step.Has("sound") ? step.Enum<ScareSound>("sound") : ScareSound.Whisper,
+                };
+            case StepType.Hinge:
+                return new TaskStep
+                {
+                    Type = type,
+                    At = Position(step, "at", bounds, 0f),
+                    Height = step.OptionalNumber("height", 2.6f, 8f) ?? 3.4f,
+                    Links = step.OptionalInteger("links", 2, 6, 3),
+                };
+            default:
+            {
+                var trash = step.Pairs("trash", "[x, z]", 1, 12, -WorldLimit, WorldLimit);
+                for (int i = 0; i < trash.Count; i++)
+                {
+                    if (!bounds.Contains(trash[i], 0.5f))
+                    {
+                        throw step.Fail($"trash[{i}]", $"({ContentReader.Text(trash[i].X)}, {ContentReader.Text(trash[i].Y)}) lies outside the walkable map ({bounds})");
+                    }
+                }
+                return new TaskStep { Type = type, At = trash[0], Points = trash };
+            }
+        }
     }
 
     private static TaskStep ReadProp(ContentReader step, MapBounds bounds) => new()

@@ -117,6 +117,38 @@ internal sealed class ContentReader
 
     public Vector2? OptionalPair(string field, string shape, float min, float max) => Has(field) ? Pair(field, shape, min, max) : null;
 
+    /// <summary>A list of <paramref name="minCount"/> to <paramref name="maxCount"/> pairs, each element between <paramref name="min"/> and <paramref name="max"/>.</summary>
+    public List<Vector2> Pairs(string field, string shape, int minCount, int maxCount, float min, float max)
+    {
+        var items = Array(field, minCount, maxCount, "points");
+        var result = new List<Vector2>(items.Count);
+        for (int k = 0; k < items.Count; k++)
+        {
+            var item = items[k];
+            string at = $"{field}[{k}]";
+            if (item.ValueKind != JsonValueKind.Array || item.GetArrayLength() != 2)
+            {
+                throw Fail(at, $"must be {shape}, two numbers");
+            }
+            var pair = new float[2];
+            int i = 0;
+            foreach (var element in item.EnumerateArray())
+            {
+                if (element.ValueKind != JsonValueKind.Number || !element.TryGetDouble(out double number) || !double.IsFinite(number))
+                {
+                    throw Fail(at, $"must be {shape}, two numbers; element {i} is {Describe(element.ValueKind)}");
+                }
+                if (number < min || number > max)
+                {
+                    throw Fail(at, $"element {i} is {Text(number)}; it must be between {Text(min)} and {Text(max)}");
+                }
+                pair[i++] = (float)number;
+            }
+            result.Add(new Vector2(pair[0], pair[1]));
+        }
+        return result;
+    }
+
     /// <summary>A colour written "#rrggbb" (or "#rrggbbaa").</summary>
     public Color Color(string field)
     {

@@ -23,4 +23,28 @@ public enum StepType
 
     /// <summary>The level completes by itself after <see cref="TaskStep.Seconds"/>.</summary>
     CompleteAfter,
+
+    /// <summary>A doll that screams and walks to where the player stood when they came within <see cref="TaskStep.Radius"/>.</summary>
+    Doll,
+
+    /// <summary>A drone flying between random points of <see cref="TaskStep.AreaMin"/>..<see cref="TaskStep.AreaMax"/> at <see cref="TaskStep.Heights"/>.</summary>
+    Drone,
+
+    /// <summary>A watcher whose face keeps turning to the player.</summary>
+    Watcher,
+
+    /// <summary>A figure patrolling the loop of <see cref="TaskStep.Points"/>.</summary>
+    Walker,
+
+    /// <summary>A hidden "Ghoost" zone: walking in plays a random scare.</summary>
+    GhostZone,
+
+    /// <summary>A hidden "ScarySFX" zone: walking in plays its own <see cref="TaskStep.Sound"/>.</summary>
+    SfxZone,
+
+    /// <summary>A lamp hanging on a hinged chain.</summary>
+    Hinge,
+
+    /// <summary>The player carries a broom; sweeping up every piece of trash at <see cref="TaskStep.Points"/> completes the level.</summary>
+    Broom,
 }

@@ -46,4 +46,28 @@ public sealed class TaskStep
 
     /// <summary>Hide: the ids of the props and dangers to switch off.</summary>
     public IReadOnlyList<string> Ids { get; init; } = [];
+
+    /// <summary>Walkers: the patrol loop; the broom: where the pieces of trash lie (x, z).</summary>
+    public IReadOnlyList<Vector2> Points { get; init; } = [];
+
+    /// <summary>Drones: one corner of the box the goals are drawn from (x, z).</summary>
+    public Vector2 AreaMin { get; init; }
+
+    /// <summary>Drones: the other corner of the box the goals are drawn from (x, z).</summary>
+    public Vector2 AreaMax { get; init; }
+
+    /// <summary>Drones: lowest and highest flying height.</summary>
+    public Vector2 Heights { get; init; }
+
+    /// <summary>Dolls and walkers: walking speed in metres per second.</summary>
+    public float Speed { get; init; }
+
+    /// <summary>Watchers: how they turn.</summary>
+    public WatcherTurn Turn { get; init; }
+
+    /// <summary>Sound zones: what they play.</summary>
+    public ScareSound Sound { get; init; }
+
+    /// <summary>Hinges: how many links the chain has.</summary>
+    public int Links { get; init; }
 }

@@ -14,7 +14,8 @@ namespace Shiver.Game;
 /// <see cref="SkinMaterial"/>, <see cref="BikeMaterial"/> and <see cref="HelmatMaterial"/>; it also tints
 /// <see cref="ItemMaterial"/> and names <see cref="ItemBadge"/> after the store item in "EquipeItem". A stored
 /// index outside the lists is logged and the first entry is used. <see cref="Dress"/> builds the arms, the held
-/// item and the badge in front of the player's camera and attaches this behaviour.
+/// item and the badge in front of the player's camera, poses the hands on their hold points
+/// (<see cref="FirstPersonHands"/>) and attaches this behaviour.
 /// </summary>
 public sealed class UpgradePlayerStat : GameBehaviour
 {
@@ -40,6 +41,9 @@ public sealed class UpgradePlayerStat : GameBehaviour
     /// <summary>The held models of the store items, in the store's order; the applied one is activated.</summary>
     public GameObject[] HeldItems = [];
 
+    /// <summary>The hand posing of the arms: it holds the item up (<see cref="PlayerState.Aiming"/>) while one is held.</summary>
+    public IKControl? Hands;
+
     /// <summary>
     /// Builds the first-person arms (sleeves from the outfit texture, hands from the skin texture, a cuff from the
     /// helmet texture), the held item and its HUD badge under <paramref name="walker"/>'s camera, with the built-in
@@ -64,6 +68,7 @@ public sealed class UpgradePlayerStat : GameBehaviour
         Arm(runtime, arms.Transform, "Left Arm", -1f, dressing);
         var right = Arm(runtime, arms.Transform, "Right Arm", 1f, dressing);
         dressing.HeldItems = HeldItemArt.Build(runtime, right, dressing.ItemMaterial);
+        dressing.Hands = FirstPersonHands.Pose(arms.Transform);
 
         var ui = new UiBuilder(runtime);
         var canvas = ui.CreateCanvas("Held Item Canvas", 5);
@@ -92,6 +97,10 @@ public sealed class UpgradePlayerStat : GameBehaviour
             if (EquippedItem < HeldItems.Length)
             {
                 HeldItems[EquippedItem].SetActive(true);
+                if (Hands is not null)
+                {
+                    Hands.playerState = PlayerState.Aiming;
+                }
             }
             if (ItemMaterial is not null)
             {

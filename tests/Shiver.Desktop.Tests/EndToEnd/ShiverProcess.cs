@@ -5,8 +5,9 @@ namespace Shiver.Desktop.Tests.EndToEnd;
 /// <summary>Runs the built <c>shiver</c> executable as a child process and collects what it printed.</summary>
 internal static class ShiverProcess
 {
-    // Only a guard against a hung child: a healthy run takes seconds.
-    private static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(8);
+    // Only a guard against a hung child. Long enough for the whole road under software GL on a busy shared machine (about 6000 frames at 15-20 fps),
+    // short enough that a game that really hangs still fails the run.
+    private static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(20);
 
     public sealed record Result(int ExitCode, string Output, string Error);
 

@@ -33,7 +33,7 @@ public class LevelPlaythroughTests
             while (!play.Controller.IsCompleted && budget > 0f)
             {
                 var active = tasks.Children.FirstOrDefault(t => t.GameObject.ActiveSelf);
-                var target = active?.GameObject.GetComponentsInChildren<BoxCollider>().FirstOrDefault(c => c.IsTrigger && c.GameObject.Name is "TaskUpdate" or "LevelComplete");
+                var target = active?.GameObject.GetComponentsInChildren<BoxCollider>().FirstOrDefault(c => c.IsTrigger && c.Enabled && (c.GameObject.Name is "TaskUpdate" or "LevelComplete" || c.CompareTag(Broom.TrashTag)));
                 if (target is not null)
                 {
                     play.Walker.Teleport(target.Transform.Position with { Y = 0f }, Quaternion.Identity);

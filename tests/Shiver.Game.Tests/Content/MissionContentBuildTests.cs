@@ -107,7 +107,8 @@ public class MissionContentBuildTests
         }
 
         Assert.InRange(renderers, 60, 250);
-        Assert.InRange(levelMost, 1, 150);
+        // A walking level carries its adversaries' figures and its coins as well as its props (about 160 parts now).
+        Assert.InRange(levelMost, 1, 200);
     }
 
     /// <summary>Points of each map, open floor or not: the route check below is only worth something if its map tells walls and drops from floor.</summary>
@@ -181,7 +182,7 @@ public class MissionContentBuildTests
                 }
                 foreach (var target in task.GetComponentsInChildren<BoxCollider>(includeInactive: true))
                 {
-                    if (target.GameObject.Name is not ("TaskUpdate" or "LevelComplete"))
+                    if (target.GameObject.Name is not ("TaskUpdate" or "LevelComplete") && !target.CompareTag(Broom.TrashTag))
                     {
                         continue;
                     }
@@ -249,7 +250,8 @@ public class MissionContentBuildTests
             Assert.Equal(level.Tasks[t].Objective, task.GetComponent<TaskObjective>()?.Objective);
             var triggers = task.GetComponentsInChildren<Collider>(includeInactive: true).Where(c => c.IsTrigger).ToList();
             int advancers = triggers.Count(c => c.GameObject.Name == "TaskUpdate") + (task.GetComponent<AutoTaskUpdate>() is null ? 0 : 1);
-            bool ends = triggers.Any(c => c.GameObject.Name == "LevelComplete" && c.CompareTag("Win")) || task.GetComponent<AutoLevelComplete>() is not null;
+            bool ends = triggers.Any(c => c.GameObject.Name == "LevelComplete" && c.CompareTag("Win")) || task.GetComponent<AutoLevelComplete>() is not null
+                || task.GetComponentInChildren<Broom>(includeInactive: true) is not null;
             Assert.True(triggers.Where(c => c.GameObject.Name == "LevelFail").All(c => c.CompareTag("LevelFail")), $"{where} task {t}: fail volumes are named and tagged");
             if (t == level.Tasks.Count - 1)
             {
@@ -267,7 +269,7 @@ public class MissionContentBuildTests
         var result = new List<Collider>();
         foreach (var collider in task.GetComponentsInChildren<Collider>(includeInactive: true))
         {
-            if (!collider.IsTrigger || WalkableMap.IsFailVolume(collider))
+            if (!collider.IsTrigger || WalkableGround.IsFailVolume(collider))
             {
                 result.Add(collider);
             }

@@ -18,7 +18,7 @@ public sealed class CoinTests
     {
         using var mission = new BuiltMission(mode);
         var content = mission.Content.Modes[mode];
-        var map = new WalkableMap(mission.Result.EnvironmentRoots[mode], content.Bounds);
+        var map = WalkableMap.Of(mode);
         var problems = new List<string>();
         foreach (int i in CoinLevels)
         {
@@ -119,7 +119,7 @@ public sealed class CoinTests
         var result = new List<Collider>();
         foreach (var collider in task.GetComponentsInChildren<Collider>(includeInactive: true))
         {
-            if (!collider.IsTrigger || WalkableMap.IsFailVolume(collider))
+            if (!collider.IsTrigger || WalkableGround.IsFailVolume(collider))
             {
                 result.Add(collider);
             }

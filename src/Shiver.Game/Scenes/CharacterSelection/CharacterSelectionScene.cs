@@ -188,12 +188,12 @@ public static class CharacterSelectionScene
         controller.HelmatMaterial = new Material(ShaderKind.Standard, "Display Helmet");
         controller.BikeMaterial = new Material(ShaderKind.Standard, "Display Outfit");
         var character = scene.CreateRoot("PlayerCharacter");
-        character.AddComponent<Animator>();
-        character.AddComponent<CharacterTurntable>();
         controller.PlayerCharacter = character;
+        // The four figures stand in one "Body" the display poses move as a whole, whichever figure is shown.
         var figures = character.AddComponent<FigureSwitch>();
         figures.Selection = controller;
-        figures.Figures = CharacterFigures.Build(character.Transform, controller.SkinMaterial, controller.HelmatMaterial, controller.BikeMaterial);
+        figures.Figures = CharacterFigures.Build(Child(character, "Body").Transform, controller.SkinMaterial, controller.HelmatMaterial, controller.BikeMaterial);
+        DisplayPoses.Dress(character);
     }
 
     private static GameObject Child(GameObject parent, string name) => new(parent.Runtime, name, parent.Transform);

@@ -92,5 +92,6 @@ public static class MissionScene
         player.AddComponent<PlayerControlGate>().Walker = walker;
         mission.Player = player;
         UpgradePlayerStat.Dress(walker);
+        ScareRig.Attach(walker);
     }
 }

@@ -56,6 +56,8 @@ internal static class LevelContentBuilder
                 StepType.Complete => MarkerBuilder.Goal(kit, task.Transform, step.At, step.Radius),
                 StepType.Prop => PropBuilder.Build(kit, task.Transform, step.Prop, step.At, step.Height, step.Yaw),
                 StepType.Danger => DangerBuilder.Build(kit, task.Transform, step),
+                StepType.Doll or StepType.Drone or StepType.Watcher or StepType.Walker or StepType.GhostZone or StepType.SfxZone or StepType.Hinge or StepType.Broom
+                    => AdversaryBuilder.Build(kit, task.Transform, step),
                 _ => null,
             };
             switch (step.Type)

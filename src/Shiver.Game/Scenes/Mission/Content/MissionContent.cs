@@ -32,6 +32,7 @@ public static class MissionContent
             var environment = new GameObject(runtime, "Environment " + modeContent.Environment, environments.Transform);
             environment.SetActive(false);
             BuildEnvironment(kit, modeContent.Environment, environment.Transform);
+            WalkableGround.AddSurface(environment, modeContent.Bounds);
             result.EnvironmentRoots.Add(environment);
 
             var container = new GameObject(runtime, "Levels " + modeContent.Environment, levels.Transform);

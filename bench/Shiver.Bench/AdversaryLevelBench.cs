@@ -1,0 +1,68 @@
+using Shiver.Engine.Core;
+using Shiver.Engine.Kits;
+using Shiver.Engine.Navigation;
+using Shiver.Engine.Services;
+using Shiver.Engine.UI;
+using Shiver.Game;
+
+namespace Shiver.Bench;
+
+/// <summary>
+/// The mission scene, headless, in the busiest adversary level (the city's last: a doll, a drone, two watchers,
+/// a walker and scare zones), story accepted and the doll set walking; measured as it plays, then again with the
+/// adversaries' behaviours switched off, so the difference is what they cost.
+/// </summary>
+internal static class AdversaryLevelBench
+{
+    public static (BenchResult Playing, BenchResult Still) Run(int warmup, int frames)
+    {
+        var playing = Measure(warmup, frames, adversaries: true);
+        var still = Measure(warmup, frames, adversaries: false);
+        return (playing, still);
+    }
+
+    private static BenchResult Measure(int warmup, int frames, bool adversaries)
+    {
+        var log = NullLog.Instance;
+        var runtime = new Runtime(log);
+        var prefs = new InMemorySettingsStore();
+        prefs.SetInt(StoredKeys.FirstPlay, 1);
+        prefs.SetInt(StoredKeys.SceneNumber, 0);
+        prefs.SetInt(StoredKeys.Level_Number, 8);
+        ShiverGame.Install(runtime, new GameServices
+        {
+            Settings = prefs,
+            Device = new Device(log, NullUrlOpener.Instance) { ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork },
+        });
+        runtime.Scenes.LoadImmediately(MissionScene.Name);
+        runtime.Step(1f / 60f);
+        UiSystem.Of(runtime).TryClick("OK", out _);
+        runtime.Step(1f / 60f);
+        var doll = runtime.FindObjectOfType<ScaryDollAI>();
+        var walker = runtime.FindObjectOfType<FirstPersonController>();
+        if (!adversaries)
+        {
+            Switch<ScaryDollAI>(runtime);
+            Switch<DroneAI>(runtime);
+            Switch<AILook>(runtime);
+            Switch<AILookUpdated>(runtime);
+            Switch<WayPoints>(runtime);
+            Switch<NavMeshAgent>(runtime);
+        }
+        else if (doll is not null && walker is not null)
+        {
+            // Far across the map, so the doll walks a long path for the whole run.
+            doll.SetTarget(walker.Transform);
+            doll.Agent?.SetDestination(walker.Transform.Position + new System.Numerics.Vector3(0f, 0f, 60f));
+        }
+        return FrameLoopBench.Measure(runtime, warmup, frames);
+    }
+
+    private static void Switch<T>(Runtime runtime) where T : Behaviour
+    {
+        foreach (var behaviour in runtime.FindObjectsOfType<T>())
+        {
+            behaviour.Enabled = false;
+        }
+    }
+}
