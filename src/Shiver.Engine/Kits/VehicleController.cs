@@ -25,7 +25,7 @@ namespace Shiver.Engine.Kits;
 /// <see cref="brake"/> is not): accelerate with W, Up or the right trigger; brake, then reverse, with S, Down or
 /// the left trigger (the "Vertical" axis, so the left stick's y works too); steer with A and D, Left and Right or
 /// the left stick ("Horizontal"); handbrake with Space or the right shoulder button; R or the pad's north button
-/// puts the vehicle back on its wheels where it is (<see cref="Upright"/>). Without control the vehicle coasts
+/// puts the vehicle back on its wheels where it is (<see cref="Upright"/>; off with <see cref="UprightKeyEnabled"/>). Without control the vehicle coasts
 /// to a stop; with <see cref="brake"/> it stops hard and holds still, on slopes too.
 /// </para>
 /// Placing it: <see cref="ResetTo"/> (at rest). Moving its root's transform directly keeps the velocity, except
@@ -79,6 +79,13 @@ public sealed class VehicleController : Behaviour
 
     /// <summary>Forward speed in metres per second (negative when reversing).</summary>
     public float Speed { get; private set; }
+
+    /// <summary>
+    /// Whether R and the pad's north button right the vehicle where it stands (<see cref="Upright"/>); on by
+    /// default. A game that gives that control its own reset (a course putting the vehicle back on its last
+    /// checkpoint) turns this off, so one key press never does both.
+    /// </summary>
+    public bool UprightKeyEnabled { get; set; } = true;
 
     /// <summary>Current steering, -1 (full left) to 1 (full right).</summary>
     public float Steer { get; private set; }
@@ -216,7 +223,7 @@ public sealed class VehicleController : Behaviour
     /// <inheritdoc />
     protected internal override void OnFrame()
     {
-        if (Time.TimeScale > 0f && activeControl && !brake && (Input.GetKeyDown(Key.R) || Input.GetGamepadButtonDown(GamepadButton.North)))
+        if (UprightKeyEnabled && Time.TimeScale > 0f && activeControl && !brake && (Input.GetKeyDown(Key.R) || Input.GetGamepadButtonDown(GamepadButton.North)))
         {
             Upright();
         }

@@ -63,6 +63,11 @@ public sealed class RayCast : GameBehaviour
         else
         {
             Log.Error($"Course on \"{GameObject.Name}\" has no checkpoint {CP_Num} ({Cp.Count} checkpoints); only the finish can end it");
+            if (Cp.Count == 0)
+            {
+                // Nothing to pass: the course is done before it starts, so the finish (and its "Win" volume) shows.
+                SetActive(FinalPoint, true);
+            }
         }
         var mission = gameManager.instance;
         if (Live(mission) && mission!.ControlHuds.Count > 0)

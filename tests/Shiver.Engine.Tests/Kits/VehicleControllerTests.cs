@@ -250,10 +250,13 @@ public sealed class VehicleControllerTests(ITestOutputHelper output)
         Assert.True(Vector3.Distance(new Vector3(5f, 0f, 0f), f.Position) < 0.1f, $"Ended at {f.Position}.");
     }
 
-    [Fact]
-    public void ResetKeyPutsItBackOnItsWheels()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ResetKeyPutsItBackOnItsWheelsUnlessSwitchedOff(bool enabled)
     {
         var f = new VehicleFixture();
+        f.Vehicle.UprightKeyEnabled = enabled;
         f.Vehicle.ResetTo(new Vector3(0f, 1.5f, 0f), Rotation.Euler(0f, 30f, 180f));
         f.Frames(120);
         Assert.True(f.Uprightness < 0.5f, "Expected it to lie on its roof or side first.");
@@ -261,8 +264,15 @@ public sealed class VehicleControllerTests(ITestOutputHelper output)
         f.Script.TapKey(Key.R);
         f.Frames(120);
 
-        Assert.True(f.Uprightness > 0.99f, $"Up is {f.Vehicle.Transform.Up}.");
-        Assert.Equal(VehicleController.WheelCount, f.Vehicle.GroundedWheels);
+        if (enabled)
+        {
+            Assert.True(f.Uprightness > 0.99f, $"Up is {f.Vehicle.Transform.Up}.");
+            Assert.Equal(VehicleController.WheelCount, f.Vehicle.GroundedWheels);
+        }
+        else
+        {
+            Assert.True(f.Uprightness < 0.5f, $"Righted although its key is off: up is {f.Vehicle.Transform.Up}.");
+        }
     }
 
     [Fact]

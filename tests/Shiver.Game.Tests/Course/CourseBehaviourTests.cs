@@ -173,6 +173,7 @@ public class CourseBehaviourTests
     {
         using var course = new Course(checkpoints: 0);
         Assert.Single(course.Game.Log.Lines, l => l.Contains("no checkpoint", StringComparison.Ordinal));
+        Assert.True(course.FinalPoint.ActiveSelf);
         var finish = new GameObject(course.Game.Runtime, "Finish") { Tag = RayCast.WinTag };
         finish.AddComponent<BoxCollider>().IsTrigger = true;
         finish.Transform.Position = new Vector3(80f, 0f, 0f);

@@ -38,6 +38,9 @@ internal static class VehicleRig
         // race start hands it over.
         var control = VehicleController.Create(runtime, start, facing, new VehicleLook { Headlight = look.LampColor }, VehicleName);
         var vehicle = control.GameObject;
+        // On a course R (and the pad's north button) is the reset to the last checkpoint; the kit's own
+        // righting on the same key would act in the same frame, so it is off here.
+        control.UprightKeyEnabled = false;
 
         var chase = new GameObject(runtime, ChaseCameraName) { Tag = Camera.MainCameraTag };
         var chaseCamera = chase.AddComponent<Camera>();

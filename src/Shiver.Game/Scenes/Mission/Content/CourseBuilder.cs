@@ -8,7 +8,7 @@ namespace Shiver.Game;
 
 /// <summary>
 /// Builds a vehicle level's course into its content root: the checkpoint gates (tagged "CP", in order, each
-/// standing on the road, turned along it, so a reset puts the vehicle on the gate's own spot and heading), the start line, the finish marker and its "Win" volume with a celebration child, the
+/// standing on the road, turned along it, so a reset puts the vehicle on the gate's own spot and heading), the start line, the finish marker (hidden until the last checkpoint is passed) holding the "Win" volume with a celebration child, the
 /// fail volumes (tagged "Fail") with the danger looks, the enemies to knock over, the race start and the first-time
 /// tutorial. The root carries a <see cref="CourseLayout"/> naming the parts for the mission scene.
 /// </summary>
@@ -44,9 +44,11 @@ internal static class CourseBuilder
         var finalPoint = kit.Group("Finish Marker", root.Transform, new Vector3(course.Finish.X, 0f, course.Finish.Y), finishYaw);
         Banner(kit, finalPoint.Transform, kit.Look.GoalColor);
         kit.Post("Beam", finalPoint.Transform, Vector3.Zero, 0.6f, 9f, kit.Additive(kit.Look.GoalColor.WithAlpha(0.35f)));
+        // The "Win" volume belongs to the finish marker, so it only exists once the last checkpoint is passed:
+        // a course is won through its checkpoints in order, never by cutting straight to the finish.
+        var finish = Volume(kit, finalPoint.Transform, "Finish", Vector2.Zero, 0f, RayCast.WinTag);
         finalPoint.SetActive(false);
         layout.FinalPoint = finalPoint;
-        var finish = Volume(kit, root.Transform, "Finish", course.Finish, finishYaw, RayCast.WinTag);
         var celebration = new GameObject(kit.Runtime, "Celebration", finish.Transform);
         celebration.SetActive(false);
         kit.Point("Flare", celebration.Transform, new Vector3(0f, 3f, 0f), kit.Look.GoalColor, 3f, 14f);
