@@ -45,6 +45,7 @@ public sealed class InputSystem : IEngineSystem
     private readonly float[] previousRaw = new float[Axes.Length];
     private InputFrame current = new();
     private InputFrame previous = new();
+    private bool backKeyConsumed;
     private IInputSource? source;
     private bool sourceChanged = true;
     private bool lockAtLastPoll;
@@ -98,8 +99,16 @@ public sealed class InputSystem : IEngineSystem
     /// <summary>Window size in pixels, as the source reported it.</summary>
     public Vector2 WindowSize => new(current.WindowWidth, current.WindowHeight);
 
-    /// <summary>True when the device back key (escape) went down this frame.</summary>
-    public bool BackKeyDown => GetKeyDown(Key.Escape);
+    /// <summary>
+    /// True when the device back key (escape, or the pad's East or Start button) went down this frame and no UI
+    /// panel used it: a panel that closed on it (see <see cref="ConsumeBackKey"/>) was the screen's topmost, so the
+    /// screen behind it does not go back too.
+    /// </summary>
+    public bool BackKeyDown => (GetKeyDown(Key.Escape) || GetGamepadButtonDown(GamepadButton.East) || GetGamepadButtonDown(GamepadButton.Start))
+        && !backKeyConsumed;
+
+    /// <summary>Marks this frame's back key as used by the UI; cleared at the next poll.</summary>
+    public void ConsumeBackKey() => backKeyConsumed = true;
 
     /// <summary>True when any key, pointer button or gamepad button went down this frame.</summary>
     public bool AnyKeyDown
@@ -196,6 +205,7 @@ public sealed class InputSystem : IEngineSystem
     void IEngineSystem.OnFrameStart()
     {
         (previous, current) = (current, previous);
+        backKeyConsumed = false;
         current.CopyFrom(previous);
         current.BeginPoll();
         source?.Poll(current);

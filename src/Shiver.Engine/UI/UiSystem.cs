@@ -36,7 +36,7 @@ namespace Shiver.Engine.UI;
 /// All handlers run on the runtime's thread inside <see cref="Runtime.Step"/>. Steady state allocates nothing.
 /// </para>
 /// </summary>
-public sealed class UiSystem : IEngineSystem
+public sealed partial class UiSystem : IEngineSystem
 {
     private static readonly Func<Runtime, UiSystem> Create = static r => new UiSystem(r);
 
@@ -161,6 +161,7 @@ public sealed class UiSystem : IEngineSystem
         WasUiPointerOver = hit is not null;
         PointerOverObject = hit;
         HandlePointer(hit);
+        HandleFocus(hit);
         HandleShortcuts();
         UpdateStates(hit);
     }
@@ -177,6 +178,10 @@ public sealed class UiSystem : IEngineSystem
         if (enterTarget == gameObject)
         {
             enterTarget = null;
+        }
+        if (focused?.GameObject == gameObject)
+        {
+            focused = null;
         }
         if (PointerOverObject == gameObject)
         {
@@ -262,6 +267,8 @@ public sealed class UiSystem : IEngineSystem
         selectables.Clear();
         selectableRects.Clear();
         selectableEnds.Clear();
+        focusCanvas.Clear();
+        focusShown.Clear();
         shortcuts.Clear();
         SortCanvases();
         for (int ci = 0; ci < sorted.Count; ci++)
@@ -325,6 +332,8 @@ public sealed class UiSystem : IEngineSystem
                     shortcuts.Add(new Shortcut(button, canvasIndex, selectables.Count));
                 }
                 selectables.Add(selectable);
+                focusCanvas.Add(canvasIndex);
+                focusShown.Add(group.Alpha > 0f && group.Blocks);
                 selectableRects.Add(pixels);
                 selectableEnds.Add(0);
             }
@@ -492,14 +501,27 @@ public sealed class UiSystem : IEngineSystem
         {
             var button = shortcuts[i].Button;
             var key = button.Shortcut;
-            if (shortcuts[i].CanvasIndex == top && input.GetKeyDown(key) && !firedKeys.Contains(key) && button.IsLive
+            if (shortcuts[i].CanvasIndex == top && ShortcutDown(key) && !firedKeys.Contains(key) && button.IsLive
                 && button.IsInteractable() && !IsCovered(shortcuts[i]))
             {
                 firedKeys.Add(key);
+                if (key == Key.Escape)
+                {
+                    input.ConsumeBackKey();
+                }
                 button.Click();
             }
         }
     }
+
+    // Enter pressed the focused widget already; the pad's East button is Escape, its West button the use key E.
+    private bool ShortcutDown(Key key) => key switch
+    {
+        Key.Enter => !focusTookEnter && (input.GetKeyDown(key) || PadConfirmDown),
+        Key.Escape => EscapeDown,
+        Key.E => input.GetKeyDown(key) || input.GetGamepadButtonDown(GamepadButton.West),
+        _ => input.GetKeyDown(key),
+    };
 
     private bool IsCovered(Shortcut shortcut) =>
         CoverAt(selectableRects[shortcut.Selectable].Center, selectableEnds[shortcut.Selectable]) is not null;
@@ -527,7 +549,7 @@ public sealed class UiSystem : IEngineSystem
             }
             else
             {
-                state = hovered == s && pressed is null ? SelectionState.Highlighted : SelectionState.Normal;
+                state = (hovered == s || (focused == s && !pointerMode)) && pressed is null ? SelectionState.Highlighted : SelectionState.Normal;
             }
             s.ShowState(state, dt);
         }

@@ -89,6 +89,7 @@ public sealed class RayCast : GameBehaviour
         }
         if (other.CompareTag(FailTag) && Live(gameManager.instance))
         {
+            FailCause.Note(other.GameObject);
             gameManager.instance!.OnLevelFail();
         }
     }

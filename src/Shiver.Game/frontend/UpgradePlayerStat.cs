@@ -73,9 +73,9 @@ public sealed class UpgradePlayerStat : GameBehaviour
         var ui = new UiBuilder(runtime);
         var canvas = ui.CreateCanvas("Held Item Canvas", 5);
         var badge = ui.CreateText(canvas, "Held Item Badge", "", 20f, UiAnchor.MiddleLeft, ui.Theme.MutedText);
-        badge.Wrap = false;
         badge.Bold = true;
-        badge.Rect.Place(UiAnchor.TopLeft, new Vector2(28f, 140f), new Vector2(520f, 30f));
+        // Under the pause button, in the HUD's left column; a long name takes a second line.
+        badge.Rect.Place(UiAnchor.TopLeft, new Vector2(HudLayout.Margin + 4f, HudLayout.RowTop + 64f), new Vector2(HudLayout.LeftColumn - 4f, 52f));
         dressing.ItemBadge = badge;
         return dressing;
     }

@@ -28,6 +28,8 @@ public sealed class VehicleSelection : GameBehaviour
     public Text? totalCashText;
     public Text? PriceText;
     public Text? NameText;
+    public Text? PriceCaption;
+    public Text? BuyQuestion;
     public GameObject? buyButton;
     public GameObject? selectButton;
     public GameObject? NECMessage;
@@ -154,6 +156,11 @@ public sealed class VehicleSelection : GameBehaviour
         int price = CurrentPrice;
         if (cash >= price)
         {
+            // The prompt states what the purchase costs and what is left after it.
+            if (BuyQuestion is not null)
+            {
+                BuyQuestion.Value = string.Create(CultureInfo.InvariantCulture, $"Spend {price} of your {cash} cash on {CurrentName}?");
+            }
             SetActive(ConfirmBuy, true);
         }
         else
@@ -167,13 +174,13 @@ public sealed class VehicleSelection : GameBehaviour
     public void Yes()
     {
         int price = CurrentPrice;
-        SetText(PriceText, price);
         Prefs.AddInt(StoredKeys.Cash, -(long)price);
         ShowCash(withSign: true);
         Prefs.SetInt(StoredKeys.BuyItem(arrayIndex), 1);
         Prefs.SetInt(StoredKeys.CharacterBought(arrayIndex), 1);
         SetActive(buyButton, false);
         SetActive(selectButton, true);
+        ShowPrice(owned: true);
         SetActive(ConfirmBuy, false);
         SetActive(hud, true);
         ClickSound();
@@ -312,13 +319,35 @@ public sealed class VehicleSelection : GameBehaviour
 
     private int CurrentPrice => arrayIndex >= 0 && arrayIndex < ModelSpecs.Length ? ModelSpecs[arrayIndex].Price : 0;
 
+    private string CurrentName => arrayIndex >= 0 && arrayIndex < Names.Length ? Names[arrayIndex] : "this survivor";
+
     private void ShowOffer()
     {
-        SetText(PriceText, CurrentPrice);
         bool owned = Owned(arrayIndex);
+        ShowPrice(owned);
         SetActive(buyButton, !owned);
         SetActive(selectButton, owned);
         ShowName();
+    }
+
+    /// <summary>An owned survivor shows OWNED where the price was: there is nothing left to pay.</summary>
+    private void ShowPrice(bool owned)
+    {
+        if (owned)
+        {
+            if (PriceText is not null)
+            {
+                PriceText.Value = "OWNED";
+            }
+        }
+        else
+        {
+            SetText(PriceText, CurrentPrice);
+        }
+        if (PriceCaption is not null)
+        {
+            PriceCaption.Value = owned ? "" : "PRICE";
+        }
     }
 
     private void ShowName()

@@ -138,6 +138,7 @@ public sealed class levelManager : GameBehaviour
     public IEnumerator LoadingWait(string SceneName, float TimeToLoad)
     {
         SetActive(Loading, true);
+        LoadingProgress.Begin(Loading, 2f + TimeToLoad);
         SetLoadingText();
         yield return new WaitSeconds(2f);
         if (Live(AdsManager.instance))

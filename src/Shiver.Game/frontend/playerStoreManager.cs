@@ -24,6 +24,7 @@ public sealed class playerStoreManager : GameBehaviour
     public GameObject? selected_button;
     public GameObject? NECMessage;
     public GameObject? ConfirmBuy;
+    public Text? BuyQuestion;
     public int arrayIndex;
     public Slider? FirstProperty;
     public Slider? SecondProperty;
@@ -96,7 +97,13 @@ public sealed class playerStoreManager : GameBehaviour
                 break;
             case "Buy":
                 BtnSoundControl();
-                confirmation = Prefs.GetInt(StoredKeys.Cash) >= ItemPrice;
+                int cash = Prefs.GetInt(StoredKeys.Cash);
+                confirmation = cash >= ItemPrice;
+                if (confirmation && BuyQuestion is not null)
+                {
+                    // The prompt states what the purchase costs and what is left after it.
+                    BuyQuestion.Value = string.Create(CultureInfo.InvariantCulture, $"Spend {ItemPrice} of your {cash} cash on this item?");
+                }
                 SetActive(confirmation ? ConfirmBuy : NECMessage, true);
                 break;
             case "Equipe":

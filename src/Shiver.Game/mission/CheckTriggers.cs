@@ -16,6 +16,7 @@ public sealed class CheckTriggers : GameBehaviour
         }
         if (other.CompareTag("LevelFail"))
         {
+            FailCause.Note(other.GameObject);
             gameManager.instance!.OnLevelFail();
         }
     }

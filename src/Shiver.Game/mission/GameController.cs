@@ -25,6 +25,7 @@ public sealed class GameController : GameBehaviour
         if (touched.Name == "LevelFail")
         {
             touched.SetActive(false);
+            FailCause.Note(touched);
             gameManager.instance!.OnLevelFail();
         }
     }

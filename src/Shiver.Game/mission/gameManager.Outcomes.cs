@@ -398,6 +398,7 @@ public sealed partial class gameManager
     public IEnumerator LoadingWait(string SceneName, float TimeToLoad)
     {
         Loading?.SetActive(true);
+        LoadingProgress.Begin(Loading, 2f + TimeToLoad);
         SetLoadingText();
         yield return new WaitSeconds(2f);
         if (Live(AdsManager.instance))

@@ -48,6 +48,9 @@ public sealed partial class gameManager : GameBehaviour
     public bool isGameOver;
     public bool IsTimeStart;
     public bool IsTimeOver;
+
+    /// <summary>What killed the player, in one line for the fail dialog; null when nothing named it.</summary>
+    public string? FailReason;
     public bool IsTimeLess;
     public bool isLevelCompButRetry;
     public bool HasCheckPoint;

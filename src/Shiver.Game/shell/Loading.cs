@@ -26,6 +26,7 @@ public sealed class Loading : GameBehaviour
     public IEnumerator LoadingWait(int SceneNum, float TimeToLoad)
     {
         SetActive(LoadingObj, true);
+        LoadingProgress.Begin(LoadingObj, 2f + TimeToLoad);
         SetLoadingText();
         yield return new WaitSeconds(2f);
         yield return new WaitSeconds(TimeToLoad);

@@ -88,4 +88,51 @@ public sealed class StoreEconomyTests
         }
         Assert.Equal(5000 - seller.Price, screens.Prefs.GetInt("Cash"));
     }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void The_buy_prompt_states_the_price_and_a_bought_entry_says_owned(string scene)
+    {
+        var screen = Of(scene);
+        using var screens = new StoreScreens();
+        screens.Prefs.SetInt("Cash", screen.Price + 7);
+        screens.Open(scene);
+        screens.Click(screen.Next);
+        Assert.False(OwnedShown(screens, scene));
+        screens.Click(screen.Buy);
+        string question = screens.Text("Question");
+        Assert.Contains($"Spend {screen.Price} of your {screen.Price + 7} cash", question, StringComparison.Ordinal);
+
+        screens.Click(screen.Yes);
+        screens.Game.Frames(1);
+        Assert.True(OwnedShown(screens, scene));
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Escape_on_the_buy_prompt_answers_no_and_stays_on_the_screen(string scene)
+    {
+        var screen = Of(scene);
+        using var screens = new StoreScreens();
+        screens.Prefs.SetInt("Cash", screen.Price);
+        screens.Open(scene);
+        screens.Click(screen.Next);
+        screens.Click(screen.Buy);
+        screens.Game.Tap(Engine.Input.Key.Escape);
+        screens.Game.Frames(2);
+
+        Assert.False(screens.Shown("ConfirmBuy"));
+        Assert.Equal(scene, screens.ActiveScene);
+        Assert.Equal(screen.Price, screens.Prefs.GetInt("Cash"));
+    }
+
+    private static bool OwnedShown(StoreScreens screens, string scene)
+    {
+        if (scene == SceneNames.CharacterSelection)
+        {
+            return screens.Text("Price") == "OWNED";
+        }
+        var mark = screens.Object("Item_1/OwnedMark");
+        return mark.ActiveInHierarchy && mark.GetComponent<Engine.UI.Text>()!.Enabled;
+    }
 }

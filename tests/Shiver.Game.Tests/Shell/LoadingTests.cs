@@ -55,6 +55,37 @@ public class LoadingTests
         Assert.Equal("target", game.Runtime.Scenes.ActiveScene.Name);
     }
 
+    [Fact]
+    public void The_bar_fills_over_the_designed_wait_and_stands_still_while_the_game_is_paused()
+    {
+        using var game = new GameHarness();
+        int target = game.Runtime.Scenes.Add("target", static scene => scene.CreateRoot("Target"));
+        Image? fill = null;
+        game.Load(scene =>
+        {
+            var ui = new UiBuilder(scene.Runtime);
+            var (root, title) = LoadingScreenPanel.Build(ui, ui.CreateCanvas("Loading Canvas"));
+            var loading = scene.CreateRoot("Loading").AddComponent<Loading>();
+            loading.LoadingObj = root;
+            loading.LoadingTitile = title;
+            fill = root.Transform.Find("LoadingTrack/LoadingFill")!.GameObject.GetComponent<Image>();
+        }, "loading");
+        game.Frames(1);
+
+        Loading.instance!.LoadingScreen(target, 5f);
+        game.Frames(1);
+        Assert.InRange(fill!.FillAmount, 0f, 0.01f);
+        game.Seconds(3.5f);
+        Assert.InRange(fill.FillAmount, 0.48f, 0.52f);
+        game.Runtime.Time.TimeScale = 0f;
+        game.Seconds(2f);
+        Assert.InRange(fill.FillAmount, 0.48f, 0.52f);
+        game.Runtime.Time.TimeScale = 1f;
+        game.Seconds(3.45f);
+        Assert.Equal("loading", game.Runtime.Scenes.ActiveScene.Name);
+        Assert.InRange(fill.FillAmount, 0.98f, 1f);
+    }
+
     [Theory]
     [InlineData(NetworkReachability.NotReachable, false)]
     [InlineData(NetworkReachability.ReachableViaLocalAreaNetwork, true)]

@@ -66,6 +66,7 @@ public static class CharacterSelectionScene
         controller.NameText = name;
         var priceCaption = ui.CreateText(info, "PriceCaption", "PRICE", 20f, UiAnchor.Center, ui.Theme.MutedText);
         priceCaption.Rect.StretchHorizontally(120f, 30f);
+        controller.PriceCaption = priceCaption;
         var price = ui.CreateText(info, "Price", catalog.Characters[0].Price.ToString(CultureInfo.InvariantCulture), 44f, UiAnchor.Center, ui.Theme.Text);
         price.Bold = true;
         price.Rect.StretchHorizontally(150f, 60f);
@@ -112,9 +113,9 @@ public static class CharacterSelectionScene
 
         var popups = ui.CreateCanvas("Selection Popups", 10);
         var confirm = DialogFrames.Create(ui, popups, "ConfirmBuy", "BUY SURVIVOR?", new Vector2(620f, 320f));
-        DialogFrames.AddLine(ui, confirm, "Question", "Spend your cash on this survivor?", -20f);
+        controller.BuyQuestion = DialogFrames.AddLine(ui, confirm, "Question", "Spend your cash on this survivor?", -20f, 24f);
         DialogFrames.AddButton(ui, confirm, "BuyYes", "YES", controller.Yes, new Vector2(-140f, 100f), Key.Enter, 240f);
-        DialogFrames.AddButton(ui, confirm, "BuyNo", "NO", controller.No, new Vector2(140f, 100f), Key.Backspace, 240f);
+        DialogFrames.AddButton(ui, confirm, "BuyNo", "NO", controller.No, new Vector2(140f, 100f), Key.Escape, 240f);
         confirm.Root.SetActive(false);
         controller.ConfirmBuy = confirm.Root;
 
@@ -127,7 +128,7 @@ public static class CharacterSelectionScene
         var permission = DialogFrames.Create(ui, popups, "PermissionForAd", "FREE CASH", new Vector2(640f, 320f));
         DialogFrames.AddLine(ui, permission, "Offer", $"Watch an ad to earn {catalog.RewardedCoins.ToString(CultureInfo.InvariantCulture)} cash?", -20f);
         DialogFrames.AddButton(ui, permission, "WatchYes", "WATCH", controller.WatchVideo_yes, new Vector2(-140f, 100f), Key.Enter, 240f);
-        DialogFrames.AddButton(ui, permission, "WatchNo", "NO", controller.WatchVideo_No, new Vector2(140f, 100f), Key.Backspace, 240f);
+        DialogFrames.AddButton(ui, permission, "WatchNo", "NO", controller.WatchVideo_No, new Vector2(140f, 100f), Key.Escape, 240f);
         permission.Root.SetActive(false);
         controller.PermissionForAd = permission.Root;
 

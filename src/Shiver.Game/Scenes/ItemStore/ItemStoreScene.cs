@@ -73,6 +73,13 @@ public static class ItemStoreScene
             price.Bold = true;
             price.Rect.Stretch(50f, 0f, 10f, 0f);
             badge.GameObject.SetActive(i != 0);
+            var owned = ui.CreateText(panel, "OwnedMark", "OWNED", 26f, UiAnchor.Center, ui.Theme.MutedText);
+            owned.Bold = true;
+            owned.LetterSpacing = 3f;
+            owned.Rect.Place(UiAnchor.BottomCenter, new Vector2(0f, -22f), new Vector2(220f, 52f));
+            var mark = owned.GameObject.AddComponent<OwnedMark>();
+            mark.Label = owned;
+            mark.PriceBadge = badge.GameObject;
             panels[i] = panel.GameObject;
             models[i] = model.GameObject;
             prices[i] = price;
@@ -129,7 +136,7 @@ public static class ItemStoreScene
 
         var popups = ui.CreateCanvas("Store Popups", 10);
         var confirm = DialogFrames.Create(ui, popups, "ConfirmBuy", "BUY ITEM?", new Vector2(620f, 320f));
-        DialogFrames.AddLine(ui, confirm, "Question", "Spend your cash on this item?", -20f);
+        store.BuyQuestion = DialogFrames.AddLine(ui, confirm, "Question", "Spend your cash on this item?", -20f, 24f);
         DialogFrames.AddButton(ui, confirm, "StoreYes", "YES", () => store.YNButton("Yes"), new Vector2(-140f, 100f), Key.Enter, 240f);
         DialogFrames.AddButton(ui, confirm, "StoreNo", "NO", () => store.YNButton("No"), new Vector2(140f, 100f), Key.Escape, 240f);
         confirm.Root.SetActive(false);

@@ -5,7 +5,8 @@ namespace Shiver.Game;
 
 /// <summary>
 /// On the level-failed dialog: each time the dialog is shown, its heading and line say why the level was lost,
-/// matching the title image (the mission controller swaps in the time-over sprite when the countdown ran out).
+/// matching the title image (the mission controller swaps in the time-over sprite when the countdown ran out); a
+/// death names what killed the player when the fail volume said (<see cref="gameManager.FailReason"/>).
 /// </summary>
 public sealed class FailTitleCaption : GameBehaviour
 {
@@ -27,7 +28,8 @@ public sealed class FailTitleCaption : GameBehaviour
         }
         if (Line is not null)
         {
-            Line.Value = timeOver ? TimeOverLine : DiedLine;
+            string? reason = Live(gameManager.instance) ? gameManager.instance!.FailReason : null;
+            Line.Value = timeOver ? TimeOverLine : reason ?? DiedLine;
         }
     }
 }

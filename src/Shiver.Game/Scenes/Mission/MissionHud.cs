@@ -8,7 +8,8 @@ namespace Shiver.Game;
 
 /// <summary>
 /// The mission's heads-up display: the pause button (top left), the countdown plate and its alarm (top
-/// centre), the coin counter and the watch-video button (top right), and the controls hint canvas.
+/// centre), the coin counter and the watch-video button (top right), and the controls hint canvas;
+/// <see cref="HudLayout"/> keeps them clear of the banner and of each other at any window shape.
 /// </summary>
 internal static class MissionHud
 {
@@ -26,34 +27,53 @@ internal static class MissionHud
         ui.CreateImage(view, "Shadow", SpriteArt.ShadowVignette).Rect.Stretch();
 
         var controls = ui.CreateCanvas("Controls Canvas", ControlsSortOrder);
-        var hint = ui.CreateText(controls, "ControlsHint", "WASD  move    ·    MOUSE  look    ·    SHIFT  run    ·    ESC  pause", 20f, UiAnchor.MiddleLeft, ui.Theme.MutedText);
-        hint.Wrap = false;
-        hint.Rect.Place(UiAnchor.BottomLeft, new Vector2(28f, -22f), new Vector2(900f, 30f));
+        var hint = ui.CreateText(controls, "ControlsHint", ControlsHint.KeyboardText, 20f, UiAnchor.MiddleLeft, ui.Theme.MutedText);
+        hint.GameObject.AddComponent<ControlsHint>().Label = hint;
+        hint.Rect.Place(UiAnchor.BottomLeft, new Vector2(28f, -HudLayout.BottomInset), new Vector2(900f, 60f));
         mission.ControlHuds = [controls];
+
+        var caption = ui.CreatePanel(controls, "Caption", PlateColor);
+        caption.RaycastTarget = false;
+        caption.Enabled = false;
+        var words = ui.CreateText(caption, "CaptionText", "", 22f, UiAnchor.Center, ui.Theme.Text);
+        words.Bold = true;
+        words.Wrap = false;
+        words.Enabled = false;
+        words.RaycastTarget = false;
+        words.Rect.Stretch();
+        var line = caption.GameObject.AddComponent<CaptionLine>();
+        line.Label = words;
+        line.Plate = caption;
+        caption.GameObject.AddComponent<SoundCaptions>();
 
         var canvas = ui.CreateCanvas("HUD Canvas", HudSortOrder);
         var hud = ui.CreateContainer(canvas, "Hud");
         mission.hud = hud.GameObject;
-        mission.timeAlarm = BuildAlarm(ui, hud);
-        BuildTimer(ui, hud, mission);
-        BuildCoins(ui, hud, mission);
-        BuildObjective(ui, hud, mission);
+        var layout = canvas.GameObject.AddComponent<HudLayout>();
+        layout.Canvas = canvas;
+        layout.Hint = hint.Rect;
+        layout.Caption = caption.Rect;
+        mission.timeAlarm = BuildAlarm(ui, hud, layout);
+        BuildTimer(ui, hud, mission, layout);
+        BuildCoins(ui, hud, mission, layout);
+        BuildObjective(ui, hud, layout);
+        BuildCue(ui, hud);
 
         var pause = DialogFrames.AddButton(ui, hud, "Pause", "PAUSE", mission.Pause, Vector2.Zero, Key.Escape);
-        pause.Rect.Place(UiAnchor.TopLeft, new Vector2(24f, 76f), new Vector2(200f, 52f));
+        layout.Pause = pause.Rect;
 
         var watch = DialogFrames.AddButton(ui, hud, "WatchVideoBtn", "WATCH VIDEO", () =>
         {
             mission.buttonClick();
             mission.WatchVideo();
         }, Vector2.Zero);
-        watch.Rect.Place(UiAnchor.TopRight, new Vector2(-24f, 140f), new Vector2(220f, 48f));
+        layout.Watch = watch.Rect;
         ((Text)watch.Label!).FontSize = 22f;
         mission.WatchVideoBtn = watch.GameObject;
         watch.GameObject.SetActive(false);
     }
 
-    private static GameObject BuildAlarm(UiBuilder ui, UiRect hud)
+    private static GameObject BuildAlarm(UiBuilder ui, UiRect hud, HudLayout layout)
     {
         var alarm = ui.CreateContainer(hud, "TimeAlarm");
         var group = alarm.GameObject.AddComponent<CanvasGroup>();
@@ -63,7 +83,7 @@ internal static class MissionHud
         warning.Bold = true;
         warning.Wrap = false;
         warning.LetterSpacing = 3f;
-        warning.Rect.Place(UiAnchor.TopCenter, new Vector2(0f, 206f), new Vector2(700f, 40f));
+        layout.AlarmText = warning.Rect;
         var pulse = alarm.GameObject.AddComponent<UiPulse>();
         pulse.Group = group;
         pulse.Frequency = 2f;
@@ -72,10 +92,11 @@ internal static class MissionHud
         return alarm.GameObject;
     }
 
-    private static void BuildTimer(UiBuilder ui, UiRect hud, gameManager mission)
+    private static void BuildTimer(UiBuilder ui, UiRect hud, gameManager mission, HudLayout layout)
     {
         var plate = ui.CreatePanel(hud, "TimeUi", PlateColor);
         plate.Rect.Place(UiAnchor.TopCenter, new Vector2(0f, 72f), new Vector2(280f, 80f));
+        layout.TimerPlate = plate.Rect;
         plate.OutlineColor = ui.Theme.PanelOutline;
         plate.OutlineWidth = 2f;
         plate.RaycastTarget = false;
@@ -105,24 +126,41 @@ internal static class MissionHud
         mission.gamePlayTime = time;
     }
 
-    private static void BuildObjective(UiBuilder ui, UiRect hud, gameManager mission)
+    private static void BuildObjective(UiBuilder ui, UiRect hud, HudLayout layout)
     {
         var shadow = ui.CreateText(hud, "ObjectiveShadow", "", 24f, UiAnchor.TopCenter, Color.Black.WithAlpha(0.85f));
         shadow.Bold = true;
-        shadow.Rect.Place(UiAnchor.TopCenter, new Vector2(2f, 84f), new Vector2(760f, 64f));
+        layout.ObjectiveShadow = shadow.Rect;
         var line = ui.CreateText(hud, "ObjectiveText", "", 24f, UiAnchor.TopCenter, ui.Theme.Text);
         line.Bold = true;
-        line.Rect.Place(UiAnchor.TopCenter, new Vector2(0f, 82f), new Vector2(760f, 64f));
+        layout.Objective = line.Rect;
         var objective = line.GameObject.AddComponent<ObjectiveLine>();
         objective.Label = line;
         objective.Shadow = shadow;
-        objective.TimePanel = mission.TimeUi;
     }
 
-    private static void BuildCoins(UiBuilder ui, UiRect hud, gameManager mission)
+    private static void BuildCue(UiBuilder ui, UiRect hud)
+    {
+        var cue = hud.GameObject.AddComponent<ObjectiveCue>();
+        cue.Left = Chevron(ui, hud, "CueLeft", "<", UiAnchor.MiddleLeft, 18f);
+        cue.Right = Chevron(ui, hud, "CueRight", ">", UiAnchor.MiddleRight, -18f);
+    }
+
+    private static Text Chevron(UiBuilder ui, UiRect hud, string name, string glyph, UiAnchor anchor, float x)
+    {
+        var arrow = ui.CreateText(hud, name, glyph, 64f, UiAnchor.Center, ui.Theme.Accent.WithAlpha(0.3f));
+        arrow.Bold = true;
+        arrow.Wrap = false;
+        arrow.RaycastTarget = false;
+        arrow.Enabled = false;
+        arrow.Rect.Place(anchor, new Vector2(x, 0f), new Vector2(60f, 90f));
+        return arrow;
+    }
+
+    private static void BuildCoins(UiBuilder ui, UiRect hud, gameManager mission, HudLayout layout)
     {
         var plate = ui.CreatePanel(hud, "Coins", PlateColor);
-        plate.Rect.Place(UiAnchor.TopRight, new Vector2(-24f, 76f), new Vector2(220f, 52f));
+        layout.Coins = plate.Rect;
         plate.OutlineColor = ui.Theme.PanelOutline;
         plate.OutlineWidth = 2f;
         plate.RaycastTarget = false;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Shiver.Engine.Core;
 using Shiver.Engine.UI;
 
@@ -6,17 +5,14 @@ namespace Shiver.Game;
 
 /// <summary>
 /// On the heads-up display: the objective of the task being shown (its <see cref="TaskObjective"/>). It follows
-/// the task sequence, so it changes behind the fade together with the task, and it sits just below the countdown
-/// plate when the level has one, at the top of the screen otherwise. <see cref="Shadow"/>, a dark copy of the
-/// label placed a little down and right, keeps it readable over bright scenery.
+/// the task sequence, so it changes behind the fade together with the task; <see cref="HudLayout"/> places it.
+/// <see cref="Shadow"/>, a dark copy of the label placed a little down and right, keeps it readable over bright
+/// scenery.
 /// </summary>
 public sealed class ObjectiveLine : GameBehaviour
 {
     public Text? Label;
     public Text? Shadow;
-    public GameObject? TimePanel;
-    public float TopBelowTimer = 106f;
-    public float TopAlone = 26f;
 
     private GameObject? shownTask;
     private bool shownOnce;
@@ -37,21 +33,6 @@ public sealed class ObjectiveLine : GameBehaviour
             {
                 Shadow.Value = Label.Value;
             }
-        }
-        float top = TimePanel is { ActiveSelf: true } ? TopBelowTimer : TopAlone;
-        PlaceAt(Label, top);
-        if (Shadow is not null)
-        {
-            PlaceAt(Shadow, top + 2f);
-        }
-    }
-
-    private static void PlaceAt(Text text, float top)
-    {
-        var rect = text.Rect;
-        if (rect.AnchoredPosition.Y != top)
-        {
-            rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, top);
         }
     }
 

@@ -15,7 +15,9 @@ public static class DialogFrames
     /// <summary>Height of a dialog button.</summary>
     public const float ButtonHeight = 60f;
 
-    private static readonly Color PanelColor = Color.FromHex("#0e0b0ff5");
+    // Opaque: a dialog opened over another one (consent over privacy, settings over pause) hides its text
+    // instead of blending with it.
+    private static readonly Color PanelColor = Color.FromHex("#0e0b0fff");
     private static readonly Color Rule = Color.FromHex("#7a1d24");
 
     /// <summary>
@@ -27,7 +29,7 @@ public static class DialogFrames
     public static DialogFrame Create(UiBuilder ui, Component parent, string name, string title, Vector2 size, float titleSize = 52f)
     {
         ArgumentNullException.ThrowIfNull(ui);
-        var dimmer = ui.CreatePanel(parent, name, Color.FromHex("#000000c8"));
+        var dimmer = ui.CreatePanel(parent, name, Color.FromHex("#000000e0"));
         var shadow = ui.CreateImage(dimmer, "Shadow", SpriteArt.ShadowVignette);
         shadow.Rect.Stretch();
         var panel = ui.CreatePanel(dimmer, "Panel", PanelColor);

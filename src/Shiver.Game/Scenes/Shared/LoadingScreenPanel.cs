@@ -7,7 +7,8 @@ namespace Shiver.Game;
 /// <summary>
 /// The loading screen the mission and the menus show while the next scene is on its way: a black full-screen
 /// panel with the title image (the staring eye; the loading routine swaps in its online sprite at native size)
-/// and "LOADING..." beneath it. Use while a scene is built.
+/// and "LOADING..." beneath it, and a bar that fills over the wait (<see cref="LoadingProgress"/>). Use while a
+/// scene is built.
 /// </summary>
 public static class LoadingScreenPanel
 {
@@ -35,6 +36,17 @@ public static class LoadingScreenPanel
         var hint = ui.CreateText(root, "LoadingHint", "do not look behind you", 22f, UiAnchor.Center, ui.Theme.MutedText);
         hint.Wrap = false;
         hint.Rect.Center(new Vector2(0f, 160f), new Vector2(800f, 36f));
+        var track = ui.CreateImage(root, "LoadingTrack", color: Color.FromHex("#1b1418"));
+        track.OutlineColor = ui.Theme.PanelOutline;
+        track.OutlineWidth = 2f;
+        track.Rect.Center(new Vector2(0f, 210f), new Vector2(420f, 14f));
+        var fill = ui.CreateImage(track, "LoadingFill", color: ui.Theme.Accent);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillOrigin = FillOrigin.Left;
+        fill.FillAmount = 0f;
+        fill.Rect.Stretch(2f, 2f, 2f, 2f);
+        root.GameObject.AddComponent<LoadingProgress>().Fill = fill;
         root.GameObject.SetActive(false);
         return (root.GameObject, title);
     }

@@ -46,8 +46,24 @@ internal static class DangerBuilder
         var box = volume.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector3(size.X * deadly, 2f, size.Y * deadly);
+        var (what, cause) = Words(step.Danger);
+        volume.AddComponent<FailCause>().Cause = cause;
+        var warning = danger.AddComponent<DangerWarning>();
+        warning.What = what;
+        warning.Radius = (MathF.Max(size.X, size.Y) * 0.5f) + 7f;
+        warning.Rearm = warning.Radius + 8f;
         return danger;
     }
+
+    // What the warning caption calls the danger, and the fail dialog's line when it kills.
+    private static (string What, string Cause) Words(DangerKind kind) => kind switch
+    {
+        DangerKind.Pit => ("a deep pit", "You fell into a pit."),
+        DangerKind.Blood => ("a pool of blood", "The pool of blood pulled you under."),
+        DangerKind.Wire => ("a live wire sparking", "The live wire electrocuted you."),
+        DangerKind.Doorway => ("a doorway of darkness", "You stepped into the dark doorway."),
+        _ => ("hands in the ground", "The hands dragged you under."),
+    };
 
     private static void Pit(ContentKit kit, Transform parent, Vector2 size)
     {
