@@ -47,7 +47,7 @@ internal static class AdversaryLevelBench
             Switch<AILook>(runtime);
             Switch<AILookUpdated>(runtime);
             Switch<WayPoints>(runtime);
-            Switch<NavMeshAgent>(runtime);
+            Switch<NavigationAgent>(runtime);
         }
         else if (doll is not null && walker is not null)
         {

@@ -36,7 +36,7 @@ public static class TwoBoneIk
             return;
         }
         float reach = Vector3.Distance(a, target);
-        float wanted = GameMath.Clamp(reach, MathF.Abs(upperLength - lowerLength) + Epsilon, upperLength + lowerLength - Epsilon);
+        float wanted = GameMath.Clamp(reach, FloatMath.Abs(upperLength - lowerLength) + Epsilon, upperLength + lowerLength - Epsilon);
 
         // Bend the elbow so that shoulder-to-hand is the wanted length.
         float currentInner = Angle(b - a, b - c);
@@ -75,17 +75,17 @@ public static class TwoBoneIk
         var axis = Vector3.Cross(from, to);
         if (axis.LengthSquared() < Epsilon)
         {
-            axis = MathF.Abs(from.X) < 0.9f ? Vector3.Cross(from, Vector3.UnitX) : Vector3.Cross(from, Vector3.UnitY);
+            axis = FloatMath.Abs(from.X) < 0.9f ? Vector3.Cross(from, Vector3.UnitX) : Vector3.Cross(from, WorldAxes.Up);
         }
-        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(dot));
+        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), FloatMath.Acos(dot));
     }
 
     private static float Angle(Vector3 u, Vector3 v)
     {
         float d = u.Length() * v.Length();
-        return d < Epsilon ? 0f : MathF.Acos(GameMath.Clamp(Vector3.Dot(u, v) / d, -1f, 1f));
+        return d < Epsilon ? 0f : FloatMath.Acos(GameMath.Clamp(Vector3.Dot(u, v) / d, -1f, 1f));
     }
 
     private static float LawOfCosines(float a, float b, float opposite) =>
-        MathF.Acos(GameMath.Clamp(((a * a) + (b * b) - (opposite * opposite)) / (2f * a * b), -1f, 1f));
+        FloatMath.Acos(GameMath.Clamp(((a * a) + (b * b) - (opposite * opposite)) / (2f * a * b), -1f, 1f));
 }

@@ -10,7 +10,7 @@ namespace Shiver.Engine.Navigation;
 /// of <see cref="Cell"/> metres over a rectangle of the ground plane: floor right under the feet, no solid
 /// collider and no hazard volume touching the body. Built once from the active colliders under a root, read through
 /// their shapes; extra blockers can be added per query. The route
-/// checks of the level content and every <see cref="NavMeshAgent"/> read the same grid.
+/// checks of the level content and every <see cref="NavigationAgent"/> read the same grid.
 /// <para>
 /// <see cref="FindPath"/> runs A* over the eight neighbours of a cell (a diagonal only where both sides are open)
 /// and reuses its buffers, so repeated searches allocate nothing once the grid has searched once. Main thread only.
@@ -314,13 +314,13 @@ public sealed class WalkableGrid
     private bool ClearLine(int a, int b)
     {
         float ax = a % Width, az = a / Width, bx = b % Width, bz = b / Width;
-        float distance = MathF.Max(MathF.Abs(bx - ax), MathF.Abs(bz - az));
+        float distance = FloatMath.Max(FloatMath.Abs(bx - ax), FloatMath.Abs(bz - az));
         int samples = (int)(distance * 4f) + 1;
         for (int s = 1; s < samples; s++)
         {
             float t = s / (float)samples;
-            int i = (int)MathF.Round(ax + ((bx - ax) * t)), j = (int)MathF.Round(az + ((bz - az) * t));
-            int i0 = (int)MathF.Floor(ax + ((bx - ax) * t)), j0 = (int)MathF.Floor(az + ((bz - az) * t));
+            int i = (int)FloatMath.Round(ax + ((bx - ax) * t)), j = (int)FloatMath.Round(az + ((bz - az) * t));
+            int i0 = (int)FloatMath.Floor(ax + ((bx - ax) * t)), j0 = (int)FloatMath.Floor(az + ((bz - az) * t));
             if (!Walkable(i, j) || !Walkable(i0, j0) || !Walkable(i0 + 1, j0) || !Walkable(i0, j0 + 1) || !Walkable(i0 + 1, j0 + 1))
             {
                 return false;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Shiver.Engine.Core;
 using Shiver.Engine.Input;
+using Shiver.Engine.Mathematics;
 
 namespace Shiver.Engine.UI;
 
@@ -88,7 +89,7 @@ public sealed partial class UiSystem
                 float step = (slider.MaxValue - slider.MinValue) * SliderStep;
                 if (slider.WholeNumbers)
                 {
-                    step = MathF.Max(1f, MathF.Round(step));
+                    step = FloatMath.Max(1f, FloatMath.Round(step));
                 }
                 slider.Value += move.X * step;
             }
@@ -183,7 +184,7 @@ public sealed partial class UiSystem
     }
 
     private static bool Earlier(LayoutRect a, LayoutRect b) =>
-        a.Y < b.Y - 1f || (MathF.Abs(a.Y - b.Y) <= 1f && a.X < b.X);
+        a.Y < b.Y - 1f || (FloatMath.Abs(a.Y - b.Y) <= 1f && a.X < b.X);
 
     /// <summary>The widget nearest to the focused one in the direction <paramref name="move"/> (y down); -1 when none lies that way.</summary>
     private int Nearest(int from, Vector2 move, int canvas)
@@ -203,7 +204,7 @@ public sealed partial class UiSystem
             {
                 continue;
             }
-            float across = MathF.Abs((d.X * move.Y) - (d.Y * move.X));
+            float across = FloatMath.Abs((d.X * move.Y) - (d.Y * move.X));
             float score = along + (2f * across);
             if (score < bestScore)
             {

@@ -18,7 +18,7 @@ public sealed class ScaryDollAI : GameBehaviour
     public const string IdleState = "Scary Idle";
     public const string WalkState = "Scaary Walk";
 
-    public NavMeshAgent? Agent;
+    public NavigationAgent? Agent;
     public GameObject? Player;
     public Animator? AnimObj;
     public AudioSource? ScaryScrem;

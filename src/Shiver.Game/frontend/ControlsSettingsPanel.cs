@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Shiver.Engine.Core;
 using Shiver.Engine.Input;
+using Shiver.Engine.Mathematics;
 using Shiver.Engine.UI;
 
 namespace Shiver.Game;
@@ -38,7 +39,7 @@ public sealed class ControlsSettingsPanel : GameBehaviour
     public static string SensitivityText(float value) => value.ToString("0.00", CultureInfo.InvariantCulture) + "x";
 
     /// <summary>How a field of view is shown, for example "65 deg".</summary>
-    public static string FieldOfViewText(float value) => ((int)MathF.Round(value)).ToString(CultureInfo.InvariantCulture) + " deg";
+    public static string FieldOfViewText(float value) => ((int)FloatMath.Round(value)).ToString(CultureInfo.InvariantCulture) + " deg";
 
     /// <summary>How a key is written on its button.</summary>
     public static string KeyText(Key key) => KeyNames.Name(key).ToUpperInvariant();

@@ -31,7 +31,7 @@ public sealed class VehicleControllerTests(ITestOutputHelper output)
 
         Assert.InRange(f.Vehicle.Speed, 11f, f.Vehicle.MaxSpeed + 0.5f);
         Assert.True(f.Position.Z > 15f, $"Only reached {f.Position}.");
-        Assert.True(MathF.Abs(f.Position.X) < 0.3f && MathF.Abs(f.Heading) < 2f, $"Drifted to {f.Position}, heading {f.Heading}.");
+        Assert.True(FloatMath.Abs(f.Position.X) < 0.3f && FloatMath.Abs(f.Heading) < 2f, $"Drifted to {f.Position}, heading {f.Heading}.");
         Assert.True(f.Uprightness > 0.97f);
     }
 
@@ -106,7 +106,7 @@ public sealed class VehicleControllerTests(ITestOutputHelper output)
         f.Hold(2f, Key.W);
         f.Frames(60 * 12);
 
-        Assert.True(MathF.Abs(f.Vehicle.Speed) < 0.1f, $"Still rolling at {f.Vehicle.Speed}.");
+        Assert.True(FloatMath.Abs(f.Vehicle.Speed) < 0.1f, $"Still rolling at {f.Vehicle.Speed}.");
     }
 
     [Theory]
@@ -153,7 +153,7 @@ public sealed class VehicleControllerTests(ITestOutputHelper output)
         for (int frame = 0; frame < 60 * 3; frame++)
         {
             f.Frames(1);
-            highest = MathF.Max(highest, f.Position.Y);
+            highest = FloatMath.Max(highest, f.Position.Y);
         }
         output.WriteLine($"highest {highest}, now {f.Position}, speed {f.Vehicle.Speed}");
 
@@ -171,7 +171,7 @@ public sealed class VehicleControllerTests(ITestOutputHelper output)
         for (int frame = 0; frame < 60 * 4; frame++)
         {
             f.Frames(1);
-            leastUpright = MathF.Min(leastUpright, f.Uprightness);
+            leastUpright = FloatMath.Min(leastUpright, f.Uprightness);
         }
         f.Script.SetKey(Key.W, false);
         f.Frames(60);

@@ -78,7 +78,7 @@ internal sealed class VehicleFixture
         {
             Script.SetKey(key, true);
         }
-        Frames((int)MathF.Round(seconds * 60f));
+        Frames((int)FloatMath.Round(seconds * 60f));
         foreach (var key in keys)
         {
             Script.SetKey(key, false);

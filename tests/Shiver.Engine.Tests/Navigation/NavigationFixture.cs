@@ -20,7 +20,7 @@ internal sealed class NavigationFixture
         Solid("Wall", new Vector3(1f, 1f, 0f), new Vector3(10f, 2f, 0.4f));
         Solid("Pen West", new Vector3(3f, 1f, 4.5f), new Vector3(0.4f, 2f, 3f));
         Solid("Pen South", new Vector3(4.5f, 1f, 3f), new Vector3(3f, 2f, 0.4f));
-        Surface = Level.AddComponent<NavMeshSurface>();
+        Surface = Level.AddComponent<NavigationSurface>();
         Surface.MinX = -6f;
         Surface.MaxX = 6f;
         Surface.MinZ = -6f;
@@ -33,13 +33,13 @@ internal sealed class NavigationFixture
 
     public GameObject Level { get; }
 
-    public NavMeshSurface Surface { get; }
+    public NavigationSurface Surface { get; }
 
-    public NavMeshAgent Agent(Vector3 at, float speed = 2f, float stoppingDistance = 0.5f)
+    public NavigationAgent Agent(Vector3 at, float speed = 2f, float stoppingDistance = 0.5f)
     {
         var walker = new GameObject(Runtime, "Walker");
         walker.Transform.Position = at;
-        var agent = walker.AddComponent<NavMeshAgent>();
+        var agent = walker.AddComponent<NavigationAgent>();
         agent.Speed = speed;
         agent.StoppingDistance = stoppingDistance;
         return agent;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shiver.Engine.Core;
+using Shiver.Engine.Mathematics;
 using Shiver.Engine.Physics;
 
 namespace Shiver.Engine.Tests.Physics;
@@ -34,8 +35,8 @@ public sealed class HingeJointTests
         for (int frame = 0; frame < 60 * 12; frame++)
         {
             f.Runtime.Step(1f / 60f);
-            lowest = MathF.Min(lowest, body.Position.Y);
-            furthestFromArc = MathF.Max(furthestFromArc, MathF.Abs(DistanceToPivot(body) - 1f));
+            lowest = FloatMath.Min(lowest, body.Position.Y);
+            furthestFromArc = FloatMath.Max(furthestFromArc, FloatMath.Abs(DistanceToPivot(body) - 1f));
         }
 
         Assert.InRange(lowest, Pivot.Y - 1.02f, Pivot.Y - 0.98f);
@@ -44,7 +45,7 @@ public sealed class HingeJointTests
         // At rest it hangs straight down: a quarter turn from where it started.
         Assert.Equal(0f, body.Position.X, 1);
         Assert.Equal(Pivot.Y - 1f, body.Position.Y, 1);
-        Assert.Equal(90f, MathF.Abs(hinge.Angle), 0);
+        Assert.Equal(90f, FloatMath.Abs(hinge.Angle), 0);
         Assert.True(body.Velocity.Length() < 0.05f, $"Still moving at {body.Velocity}.");
     }
 
@@ -62,13 +63,13 @@ public sealed class HingeJointTests
         for (int frame = 0; frame < 60 * 4; frame++)
         {
             f.Runtime.Step(1f / 60f);
-            low = MathF.Min(low, hinge.Angle);
-            high = MathF.Max(high, hinge.Angle);
+            low = FloatMath.Min(low, hinge.Angle);
+            high = FloatMath.Max(high, hinge.Angle);
         }
 
         // Gravity pulls it to one stop and holds it there; it never passes either stop.
         Assert.True(low >= min - 2f && high <= max + 2f, $"Swung from {low} to {high} degrees, limits {min}..{max}.");
-        Assert.True(MathF.Abs(hinge.Angle - min) < 2f || MathF.Abs(hinge.Angle - max) < 2f, $"Rests at {hinge.Angle}, not on a stop.");
+        Assert.True(FloatMath.Abs(hinge.Angle - min) < 2f || FloatMath.Abs(hinge.Angle - max) < 2f, $"Rests at {hinge.Angle}, not on a stop.");
         Assert.InRange(DistanceToPivot(body), 0.98f, 1.02f);
     }
 
@@ -90,8 +91,8 @@ public sealed class HingeJointTests
 
         f.Run(12f);
 
-        Assert.True(MathF.Abs(DistanceToPivot(first) - 1f) < 0.03f, $"The upper link is at {first.Position}.");
-        Assert.True(MathF.Abs(Vector3.Distance(first.Position, secondBody.Position) - 1f) < 0.03f, $"The links are {Vector3.Distance(first.Position, secondBody.Position)} m apart.");
+        Assert.True(FloatMath.Abs(DistanceToPivot(first) - 1f) < 0.03f, $"The upper link is at {first.Position}.");
+        Assert.True(FloatMath.Abs(Vector3.Distance(first.Position, secondBody.Position) - 1f) < 0.03f, $"The links are {Vector3.Distance(first.Position, secondBody.Position)} m apart.");
         Assert.True(secondBody.Position.Y < first.Position.Y - 0.9f, $"The lower link is at {secondBody.Position}, the upper at {first.Position}.");
     }
 

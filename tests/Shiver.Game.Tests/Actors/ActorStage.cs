@@ -22,7 +22,7 @@ internal sealed class ActorStage : IDisposable
             floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
             floor.AddComponent<BoxCollider>().Size = new Vector3(40f, 1f, 40f);
             var ground = scene.CreateRoot("Ground");
-            var surface = ground.AddComponent<NavMeshSurface>();
+            var surface = ground.AddComponent<NavigationSurface>();
             (surface.MinX, surface.MaxX, surface.MinZ, surface.MaxZ) = (-19f, 19f, -19f, 19f);
             floor.Transform.SetParent(ground.Transform);
 

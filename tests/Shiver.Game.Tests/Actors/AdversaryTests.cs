@@ -19,7 +19,7 @@ public sealed class AdversaryTests
         var animator = model.AddComponent<Animator>();
         animator.AddState(ScaryDollAI.IdleState);
         animator.AddState(ScaryDollAI.WalkState);
-        var agent = doll.AddComponent<NavMeshAgent>();
+        var agent = doll.AddComponent<NavigationAgent>();
         agent.Speed = 3f;
         agent.StoppingDistance = 1f;
         var scream = doll.AddComponent<AudioSource>();
@@ -188,7 +188,7 @@ public sealed class AdversaryTests
                 var o = scene.CreateRoot(objects[i].Name);
                 o.Tag = objects[i].Tag;
                 float angle = i * 1.3f;
-                o.Transform.Position = holder.Transform.Position + (new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * objects[i].Distance);
+                o.Transform.Position = holder.Transform.Position + (new Vector3(FloatMath.Sin(angle), 0f, FloatMath.Cos(angle)) * objects[i].Distance);
             }
             if (updated)
             {
@@ -307,7 +307,7 @@ public sealed class AdversaryTests
             stage.Game.Frames(1);
             if (i > 60)
             {
-                farthest = MathF.Max(farthest, Vector3.Distance(walker.Transform.Position, new Vector3(2f, 0f, 2f)));
+                farthest = FloatMath.Max(farthest, Vector3.Distance(walker.Transform.Position, new Vector3(2f, 0f, 2f)));
             }
             Assert.Equal(0, walker.WayPointIndex);
         }

@@ -270,14 +270,14 @@ public sealed class PosingTests
         {
             mission.Game.Frames(1);
             float across = shade.Position.X - hookAt.X;
-            nearest = MathF.Min(nearest, across);
-            farthest = MathF.Max(farthest, across);
+            nearest = FloatMath.Min(nearest, across);
+            farthest = FloatMath.Max(farthest, across);
             float reach = Vector3.Distance(hook.Position, shade.Position);
-            shortest = MathF.Min(shortest, reach);
-            longest = MathF.Max(longest, reach);
+            shortest = FloatMath.Min(shortest, reach);
+            longest = FloatMath.Max(longest, reach);
             foreach (var hinge in hinges)
             {
-                widestAngle = MathF.Max(widestAngle, MathF.Abs(hinge.Angle));
+                widestAngle = FloatMath.Max(widestAngle, FloatMath.Abs(hinge.Angle));
             }
         }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shiver.Engine.Input;
+using Shiver.Engine.Mathematics;
 using Shiver.Engine.UI;
 
 namespace Shiver.Game;
@@ -57,10 +58,10 @@ public sealed class ControlsHint : GameBehaviour
                 return true;
             }
         }
-        return MathF.Abs(input.GetGamepadAxis(GamepadAxis.LeftX)) > StickThreshold
-            || MathF.Abs(input.GetGamepadAxis(GamepadAxis.LeftY)) > StickThreshold
-            || MathF.Abs(input.GetGamepadAxis(GamepadAxis.RightX)) > StickThreshold
-            || MathF.Abs(input.GetGamepadAxis(GamepadAxis.RightY)) > StickThreshold;
+        return FloatMath.Abs(input.GetGamepadAxis(GamepadAxis.LeftX)) > StickThreshold
+            || FloatMath.Abs(input.GetGamepadAxis(GamepadAxis.LeftY)) > StickThreshold
+            || FloatMath.Abs(input.GetGamepadAxis(GamepadAxis.RightX)) > StickThreshold
+            || FloatMath.Abs(input.GetGamepadAxis(GamepadAxis.RightY)) > StickThreshold;
     }
 
     private static bool KeyUsed(InputSystem input)

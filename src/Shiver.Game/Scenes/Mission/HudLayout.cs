@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shiver.Engine.Mathematics;
 using Shiver.Engine.UI;
 
 namespace Shiver.Game;
@@ -90,17 +91,17 @@ public sealed class HudLayout : GameBehaviour
         }
 
         bool objectiveInCentre = centre >= NarrowestObjective && top < belowColumns;
-        float objectiveWidth = objectiveInCentre ? MathF.Min(ObjectiveWidth, centre) : full;
+        float objectiveWidth = objectiveInCentre ? FloatMath.Min(ObjectiveWidth, centre) : full;
         if (!objectiveInCentre)
         {
-            top = MathF.Max(top, belowColumns);
+            top = FloatMath.Max(top, belowColumns);
         }
         float x = objectiveInCentre ? shift : 0f;
         Objective?.Place(UiAnchor.TopCenter, new Vector2(x, top), new Vector2(objectiveWidth, ObjectiveHeight));
         ObjectiveShadow?.Place(UiAnchor.TopCenter, new Vector2(x + 2f, top + 2f), new Vector2(objectiveWidth, ObjectiveHeight));
 
-        float alarmTop = MathF.Max(top + ObjectiveHeight + Gap, objectiveInCentre ? belowColumns : 0f);
-        AlarmText?.Place(UiAnchor.TopCenter, new Vector2(0f, alarmTop), new Vector2(MathF.Min(AlarmWidth, full), AlarmHeight));
+        float alarmTop = FloatMath.Max(top + ObjectiveHeight + Gap, objectiveInCentre ? belowColumns : 0f);
+        AlarmText?.Place(UiAnchor.TopCenter, new Vector2(0f, alarmTop), new Vector2(FloatMath.Min(AlarmWidth, full), AlarmHeight));
 
         if (Hint is not null)
         {
@@ -110,6 +111,6 @@ public sealed class HudLayout : GameBehaviour
             Hint.Pivot = new Vector2(0.5f, 1f);
             Hint.AnchoredPosition = new Vector2(0f, -BottomInset);
         }
-        Caption?.Place(UiAnchor.BottomCenter, new Vector2(0f, -(BottomInset + 60f + Gap)), new Vector2(MathF.Min(900f, full), 36f));
+        Caption?.Place(UiAnchor.BottomCenter, new Vector2(0f, -(BottomInset + 60f + Gap)), new Vector2(FloatMath.Min(900f, full), 36f));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shiver.Engine.Core;
+using Shiver.Engine.Mathematics;
 using Shiver.Engine.UI;
 
 namespace Shiver.Game;
@@ -35,7 +36,7 @@ public sealed class ObjectiveCue : GameBehaviour
         }
         int side = player is { ActiveInHierarchy: true } && target is not null ? SideOf(player.Transform, target.Transform.Position) : 0;
         phase += Time.DeltaTime * Frequency;
-        float alpha = MinAlpha + ((MaxAlpha - MinAlpha) * 0.5f * (1f + MathF.Sin(phase * MathF.Tau)));
+        float alpha = MinAlpha + ((MaxAlpha - MinAlpha) * 0.5f * (1f + FloatMath.Sin(phase * FloatMath.Tau)));
         Show(Left, side < 0, alpha);
         Show(Right, side > 0, alpha);
     }
@@ -54,7 +55,7 @@ public sealed class ObjectiveCue : GameBehaviour
         }
         flatTo = Vector2.Normalize(flatTo);
         flatForward = Vector2.Normalize(flatForward);
-        if (Vector2.Dot(flatTo, flatForward) >= MathF.Cos(SeenWithin * MathF.PI / 180f))
+        if (Vector2.Dot(flatTo, flatForward) >= FloatMath.Cos(SeenWithin * FloatMath.PI / 180f))
         {
             return 0;
         }

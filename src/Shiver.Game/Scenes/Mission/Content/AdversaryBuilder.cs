@@ -38,7 +38,7 @@ internal static class AdversaryBuilder
         volume.IsTrigger = true;
         volume.Size = new Vector3(step.Radius * 2f, 2.4f, step.Radius * 2f);
         volume.Center = new Vector3(0f, 1.2f, 0f);
-        var agent = doll.AddComponent<NavMeshAgent>();
+        var agent = doll.AddComponent<NavigationAgent>();
         agent.Speed = step.Speed;
         agent.StoppingDistance = 1f;
         var scream = doll.AddComponent<AudioSource>();

@@ -50,7 +50,7 @@ internal static class DangerBuilder
         volume.AddComponent<FailCause>().Cause = cause;
         var warning = danger.AddComponent<DangerWarning>();
         warning.What = what;
-        warning.Radius = (MathF.Max(size.X, size.Y) * 0.5f) + 7f;
+        warning.Radius = (FloatMath.Max(size.X, size.Y) * 0.5f) + 7f;
         warning.Rearm = warning.Radius + 8f;
         return danger;
     }

@@ -26,10 +26,10 @@ public static class WalkableGround
         new(environment, bounds.MinX, bounds.MaxX, bounds.MinZ, bounds.MaxZ, IsFailVolume);
 
     /// <summary>Puts a navigation surface on <paramref name="environment"/> that builds the same grid when an agent first needs it.</summary>
-    public static NavMeshSurface AddSurface(GameObject environment, MapBounds bounds)
+    public static NavigationSurface AddSurface(GameObject environment, MapBounds bounds)
     {
         ArgumentNullException.ThrowIfNull(environment);
-        var surface = environment.AddComponent<NavMeshSurface>();
+        var surface = environment.AddComponent<NavigationSurface>();
         surface.MinX = bounds.MinX;
         surface.MaxX = bounds.MaxX;
         surface.MinZ = bounds.MinZ;

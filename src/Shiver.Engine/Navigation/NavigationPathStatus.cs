@@ -1,7 +1,7 @@
 namespace Shiver.Engine.Navigation;
 
-/// <summary>What became of a <see cref="NavMeshAgent"/>'s last destination.</summary>
-public enum NavMeshPathStatus
+/// <summary>What became of a <see cref="NavigationAgent"/>'s last destination.</summary>
+public enum NavigationPathStatus
 {
     /// <summary>A whole path to the destination was found (or no destination was ever set).</summary>
     PathComplete,

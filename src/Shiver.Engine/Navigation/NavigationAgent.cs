@@ -5,24 +5,24 @@ using Shiver.Engine.Mathematics;
 namespace Shiver.Engine.Navigation;
 
 /// <summary>
-/// Walks its object along a path on a <see cref="NavMeshSurface"/>'s grid. <see cref="SetDestination"/> plans at
+/// Walks its object along a path on a <see cref="NavigationSurface"/>'s grid. <see cref="SetDestination"/> plans at
 /// once, so from that call on <see cref="RemainingDistance"/> is the length left along the path and stays above
 /// <see cref="StoppingDistance"/> until the agent has arrived (a destination already within it counts as arrived).
 /// <para>
 /// Lifecycle: every frame (per-frame handler) the agent moves up to <see cref="Speed"/> × delta along its path on
 /// the ground plane, turning towards where it walks at <see cref="AngularSpeed"/>, and stops
 /// <see cref="StoppingDistance"/> short of the goal. A destination it cannot reach logs one line, leaves the agent
-/// where it is with <see cref="PathStatus"/> <see cref="NavMeshPathStatus.PathInvalid"/> and an infinite
+/// where it is with <see cref="PathStatus"/> <see cref="NavigationPathStatus.PathInvalid"/> and an infinite
 /// remaining distance. Planning reuses the grid's buffers, so walking allocates nothing.
 /// </para>
 /// </summary>
-public sealed class NavMeshAgent : Behaviour
+public sealed class NavigationAgent : Behaviour
 {
     private readonly List<Vector3> corners = new(32);
     private int corner;
 
     /// <summary>The grid to walk on; when null the first active surface of the scene is used.</summary>
-    public NavMeshSurface? Surface { get; set; }
+    public NavigationSurface? Surface { get; set; }
 
     /// <summary>Walking speed, metres per second.</summary>
     public float Speed { get; set; } = 3.5f;
@@ -43,14 +43,14 @@ public sealed class NavMeshAgent : Behaviour
     public bool HasPath => corners.Count > 0;
 
     /// <summary>What became of the last destination.</summary>
-    public NavMeshPathStatus PathStatus { get; private set; }
+    public NavigationPathStatus PathStatus { get; private set; }
 
     /// <summary>Length left along the path; 0 with no destination or after arriving, infinite when the destination cannot be reached.</summary>
     public float RemainingDistance
     {
         get
         {
-            if (PathStatus == NavMeshPathStatus.PathInvalid)
+            if (PathStatus == NavigationPathStatus.PathInvalid)
             {
                 return float.PositiveInfinity;
             }
@@ -76,21 +76,21 @@ public sealed class NavMeshAgent : Behaviour
     {
         Destination = target;
         corner = 0;
-        var surface = Surface ??= Runtime.FindObjectOfType<NavMeshSurface>();
+        var surface = Surface ??= Runtime.FindObjectOfType<NavigationSurface>();
         if (surface is null)
         {
             corners.Clear();
-            PathStatus = NavMeshPathStatus.PathInvalid;
-            Runtime.Log.Error($"NavMeshAgent on '{GameObject.Name}': there is no walkable surface in the scene; it stays where it is.");
+            PathStatus = NavigationPathStatus.PathInvalid;
+            Runtime.Log.Error($"NavigationAgent on '{GameObject.Name}': there is no walkable surface in the scene; it stays where it is.");
             return false;
         }
         if (!surface.Grid.FindPath(Transform.Position, target, corners))
         {
-            PathStatus = NavMeshPathStatus.PathInvalid;
-            Runtime.Log.Error($"NavMeshAgent on '{GameObject.Name}': no walkable path to ({target.X:0.##}, {target.Y:0.##}, {target.Z:0.##}); it stays where it is.");
+            PathStatus = NavigationPathStatus.PathInvalid;
+            Runtime.Log.Error($"NavigationAgent on '{GameObject.Name}': no walkable path to ({target.X:0.##}, {target.Y:0.##}, {target.Z:0.##}); it stays where it is.");
             return false;
         }
-        PathStatus = NavMeshPathStatus.PathComplete;
+        PathStatus = NavigationPathStatus.PathComplete;
         corner = corners.Count > 1 ? 1 : 0;
         if (RemainingDistance <= StoppingDistance)
         {
@@ -104,7 +104,7 @@ public sealed class NavMeshAgent : Behaviour
     {
         corners.Clear();
         corner = 0;
-        PathStatus = NavMeshPathStatus.PathComplete;
+        PathStatus = NavigationPathStatus.PathComplete;
     }
 
     /// <inheritdoc />
@@ -158,9 +158,9 @@ public sealed class NavMeshAgent : Behaviour
 
     private static float AngleBetween(Quaternion a, Quaternion b)
     {
-        float dot = MathF.Min(MathF.Abs(Quaternion.Dot(a, b)), 1f);
-        return 2f * MathF.Acos(dot) * GameMath.Rad2Deg;
+        float dot = FloatMath.Min(FloatMath.Abs(Quaternion.Dot(a, b)), 1f);
+        return 2f * FloatMath.Acos(dot) * GameMath.Rad2Deg;
     }
 
-    private static float Flat(Vector3 v) => MathF.Sqrt((v.X * v.X) + (v.Z * v.Z));
+    private static float Flat(Vector3 v) => FloatMath.Sqrt((v.X * v.X) + (v.Z * v.Z));
 }

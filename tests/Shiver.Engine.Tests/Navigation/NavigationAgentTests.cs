@@ -1,10 +1,11 @@
 using System.Numerics;
+using Shiver.Engine.Mathematics;
 using Shiver.Engine.Navigation;
 using Shiver.Engine.Services;
 
 namespace Shiver.Engine.Tests.Navigation;
 
-public sealed class NavMeshAgentTests
+public sealed class NavigationAgentTests
 {
     private static readonly Vector3 South = new(2f, 0f, -4f);
     private static readonly Vector3 North = new(2f, 0f, 2f);
@@ -25,11 +26,11 @@ public sealed class NavMeshAgentTests
         {
             fixture.Frames(1);
             var p = agent.Transform.Position;
-            if (MathF.Abs(p.Z) < 0.5f)
+            if (FloatMath.Abs(p.Z) < 0.5f)
             {
-                lowestX = MathF.Min(lowestX, p.X);
+                lowestX = FloatMath.Min(lowestX, p.X);
             }
-            lowestZ = MathF.Min(lowestZ, p.Z);
+            lowestZ = FloatMath.Min(lowestZ, p.Z);
         }
 
         Assert.False(agent.HasPath);
@@ -69,11 +70,11 @@ public sealed class NavMeshAgentTests
         Assert.False(agent.SetDestination(new Vector3(4.8f, 0f, 4.8f)));
         fixture.Frames(30);
 
-        Assert.Equal(NavMeshPathStatus.PathInvalid, agent.PathStatus);
+        Assert.Equal(NavigationPathStatus.PathInvalid, agent.PathStatus);
         Assert.Equal(South, agent.Transform.Position);
         Assert.True(float.IsPositiveInfinity(agent.RemainingDistance));
         var line = Assert.Single(fixture.Log.Lines);
-        Assert.StartsWith(RecordingLog.ErrorPrefix + "NavMeshAgent on 'Walker': no walkable path", line, StringComparison.Ordinal);
+        Assert.StartsWith(RecordingLog.ErrorPrefix + "NavigationAgent on 'Walker': no walkable path", line, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -8,7 +8,7 @@ namespace Shiver.Engine.Navigation;
 /// The <see cref="WalkableGrid"/> is built the first time someone asks for it (usually an agent's first
 /// destination), from the colliders that are active then, and kept for the object's life.
 /// </summary>
-public sealed class NavMeshSurface : Behaviour
+public sealed class NavigationSurface : Behaviour
 {
     private WalkableGrid? grid;
 
