@@ -74,37 +74,16 @@ public sealed class PhysicsWorld : IEngineSystem
     /// <paramref name="hitTriggers"/>. A ray that starts inside a collider does not hit that collider.
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = ~0, bool hitTriggers = false)
-    {
-        hit = default;
-        if (!TryNormalize(direction, out var unit) || !(maxDistance >= 0f))
-        {
-            return false;
-        }
-        bool found = false;
-        float best = maxDistance;
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            var c = colliders[i];
-            if (!Accepts(c, layerMask, hitTriggers))
-            {
-                continue;
-            }
-            var shape = c.ComputeShape();
-            if (ShapeGeometry.Raycast(shape, origin, unit, best, out float distance, out var normal) && (!found || distance < best))
-            {
-                found = true;
-                best = distance;
-                hit = new RaycastHit(c, origin + (unit * distance), normal, distance);
-            }
-        }
-        return found;
-    }
+        => NearestHit(origin, direction, out hit, maxDistance, layerMask, hitTriggers, ignore: null);
 
     /// <summary>
     /// As <see cref="Raycast(Vector3, Vector3, out RaycastHit, float, int, bool)"/>, but the colliders of
     /// <paramref name="ignore"/> and its descendants are not hit (a vehicle's own body under its wheel rays).
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, Transform? ignore, int layerMask = ~0)
+        => NearestHit(origin, direction, out hit, maxDistance, layerMask, hitTriggers: false, ignore);
+
+    private bool NearestHit(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool hitTriggers, Transform? ignore)
     {
         hit = default;
         if (!TryNormalize(direction, out var unit) || !(maxDistance >= 0f))
@@ -116,7 +95,7 @@ public sealed class PhysicsWorld : IEngineSystem
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (!Accepts(c, layerMask, false) || (ignore is not null && c.Transform.IsChildOf(ignore)))
+            if (!Accepts(c, layerMask, hitTriggers) || (ignore is not null && c.Transform.IsChildOf(ignore)))
             {
                 continue;
             }
