@@ -3,6 +3,7 @@ using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Shiver.Engine.Core;
 using Shiver.Engine.Mathematics;
 using JitterHinge = Jitter2.Dynamics.Constraints.HingeJoint;
 
@@ -20,12 +21,22 @@ namespace Shiver.Engine.Physics;
 /// penetration deep in what they stand on; dynamic shapes are grown by that much so what is drawn rests exactly
 /// on the surface. Steady-state steps allocate nothing here.
 /// </para>
+/// <para>
+/// The solver is stepped only when it can change something: a dynamic body is awake or was woken, a body, shape or
+/// hinge came or went, or a solid that moved (a walking player, a kinematic body) is now, or was last step, within
+/// <see cref="WakeMargin"/> of a sleeping dynamic body. Otherwise the step is skipped: every body it holds is asleep
+/// or fixed, so stepping would leave them all where they are; and each step of the solver costs a fixed scan of its
+/// pair table (tens of microseconds) however little it holds.
+/// </para>
 /// </summary>
 internal sealed class RigidBodySolver
 {
     private static readonly float Skin = ContactData.Contact.AllowedPenetration;
     private const float HingeLimitSoftness = 0.00001f;
     private const float HingeLimitBias = 0.4f;
+
+    /// <summary>How near a moved solid must come to a sleeping dynamic body for the solver to step (metres).</summary>
+    internal const float WakeMargin = 0.25f;
 
     private readonly World world;
     private readonly List<StaticProxy> statics = [];
@@ -34,7 +45,9 @@ internal sealed class RigidBodySolver
     private readonly Dictionary<Rigidbody, BodyProxy> dynamicOf = [];
     private readonly Dictionary<ulong, Collider> colliderOfShape = [];
     private readonly List<HingeJoint> hinges = [];
+    private readonly List<Bounds> moved = [];
     private int stepCount;
+    private bool changed;
 
     public RigidBodySolver()
     {
@@ -51,12 +64,20 @@ internal sealed class RigidBodySolver
         set => world.Gravity = value;
     }
 
-    public void Register(HingeJoint hinge) => hinges.Add(hinge);
+    /// <summary>How many of the steps asked for actually stepped the solver (the others were skipped as no-ops).</summary>
+    public int SolvedSteps { get; private set; }
+
+    public void Register(HingeJoint hinge)
+    {
+        hinges.Add(hinge);
+        changed = true;
+    }
 
     public void Unregister(HingeJoint hinge)
     {
         hinges.Remove(hinge);
         RemoveConstraint(hinge);
+        changed = true;
     }
 
     /// <summary>
@@ -66,11 +87,67 @@ internal sealed class RigidBodySolver
     public void Step(float dt, List<Collider> active, List<Rigidbody> bodies)
     {
         stepCount++;
+        moved.Clear();
         SyncStatics(active);
         SyncDynamics(bodies, dt);
         SyncHinges();
+        if (!NeedsStep())
+        {
+            return;
+        }
+        changed = false;
+        SolvedSteps++;
         world.Step(dt, false);
         WriteBack();
+    }
+
+    /// <summary>True unless every dynamic body sleeps and nothing happened this step that could wake one.</summary>
+    private bool NeedsStep()
+    {
+        if (dynamics.Count == 0)
+        {
+            // Nothing the solver could move: fixed solids only.
+            return false;
+        }
+        if (changed)
+        {
+            return true;
+        }
+        for (int d = 0; d < dynamics.Count; d++)
+        {
+            if (dynamics[d].Solver.IsActive)
+            {
+                return true;
+            }
+        }
+        for (int m = 0; m < moved.Count; m++)
+        {
+            var reach = moved[m];
+            for (int d = 0; d < dynamics.Count; d++)
+            {
+                var colliders = dynamics[d].Colliders;
+                for (int c = 0; c < colliders.Count; c++)
+                {
+                    if (reach.Intersects(colliders[c].StepBounds))
+                    {
+                        return true;
+                    }
+                }
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Notes where a solid was and is now, for <see cref="NeedsStep"/>.</summary>
+    private void NoteMove(StaticProxy proxy, Bounds now)
+    {
+        if (proxy.Reach is { } before)
+        {
+            moved.Add(before);
+        }
+        var reach = now.Expanded(WakeMargin);
+        moved.Add(reach);
+        proxy.Reach = reach;
     }
 
     /// <summary>Adds the contacts the dynamic bodies touch after the step, one per collider pair.</summary>
@@ -145,6 +222,7 @@ internal sealed class RigidBodySolver
                 proxy.Solver.Friction = 0f;
                 staticOf.Add(c, proxy);
                 statics.Add(proxy);
+                changed = true;
             }
             proxy.Seen = stepCount;
             ShapeForm.Of(c.Shape, out var form, out var position, out var rotation);
@@ -154,11 +232,13 @@ internal sealed class RigidBodySolver
                 proxy.Form = form;
                 proxy.Solver.Position = position;
                 proxy.Solver.Orientation = rotation;
+                NoteMove(proxy, c.StepBounds);
             }
             else if (proxy.Position != position || proxy.Rotation != rotation)
             {
                 proxy.Solver.Position = position;
                 proxy.Solver.Orientation = rotation;
+                NoteMove(proxy, c.StepBounds);
             }
             proxy.Position = position;
             proxy.Rotation = rotation;
@@ -172,6 +252,7 @@ internal sealed class RigidBodySolver
                 world.Remove(proxy.Solver);
                 staticOf.Remove(proxy.Collider);
                 statics.RemoveAt(i);
+                changed = true;
             }
         }
     }
@@ -192,6 +273,7 @@ internal sealed class RigidBodySolver
                 dynamicOf.Add(rb, proxy);
                 dynamics.Add(proxy);
                 proxy.Position = new Vector3(float.NaN);
+                changed = true;
             }
             proxy.Seen = stepCount;
             var jb = proxy.Solver;
@@ -203,6 +285,7 @@ internal sealed class RigidBodySolver
                 jb.Orientation = rotation;
                 proxy.Position = position;
                 proxy.Rotation = rotation;
+                changed = true;
             }
             SyncShapes(proxy, position, rotation);
             SyncMaterial(proxy, rb, dt);
@@ -210,6 +293,7 @@ internal sealed class RigidBodySolver
             if (told)
             {
                 jb.SetActivationState(true);
+                changed = true;
             }
             if (told || jb.IsActive)
             {
@@ -241,6 +325,7 @@ internal sealed class RigidBodySolver
                 world.Remove(proxy.Solver);
                 dynamicOf.Remove(proxy.Body);
                 dynamics.RemoveAt(i);
+                changed = true;
             }
         }
     }
@@ -276,6 +361,7 @@ internal sealed class RigidBodySolver
         {
             return;
         }
+        changed = true;
         var jb = proxy.Solver;
         for (int s = 0; s < proxy.Shapes.Count; s++)
         {
@@ -414,12 +500,14 @@ internal sealed class RigidBodySolver
                 joint.HingeAngle.LimitBias = HingeLimitBias;
                 hinge.Solver = joint;
                 hinge.SolverLimits = (hinge.UseLimits, hinge.Limits);
+                changed = true;
             }
             else if (hinge.SolverLimits != (hinge.UseLimits, hinge.Limits))
             {
                 hinge.Solver.HingeAngle.Limit = Limit(hinge);
                 hinge.SolverLimits = (hinge.UseLimits, hinge.Limits);
                 ownProxy.Solver.SetActivationState(true);
+                changed = true;
             }
         }
     }
@@ -447,7 +535,7 @@ internal sealed class RigidBodySolver
         return Jitter2.Dynamics.Constraints.AngularLimit.FromDegree(Math.Clamp(min, -180f, 180f), Math.Clamp(max, -180f, 180f));
     }
 
-    private static void RemoveConstraint(HingeJoint hinge)
+    private void RemoveConstraint(HingeJoint hinge)
     {
         if (hinge.Solver is { } joint)
         {
@@ -456,6 +544,7 @@ internal sealed class RigidBodySolver
                 joint.Remove();
             }
             hinge.Solver = null;
+            changed = true;
         }
     }
 
@@ -535,6 +624,9 @@ internal sealed class RigidBodySolver
         public Vector3 Position;
         public Quaternion Rotation;
         public int Seen;
+
+        /// <summary>Where the solid reached when it last moved (its bounds grown by the wake margin).</summary>
+        public Bounds? Reach;
     }
 
     private sealed class BodyProxy(Rigidbody body, RigidBody solver)
