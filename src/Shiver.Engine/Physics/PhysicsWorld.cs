@@ -169,6 +169,9 @@ public sealed class PhysicsWorld : IEngineSystem
         return results.Count;
     }
 
+    /// <summary>How many physics steps so far stepped the rigid-body solver; steps with every body asleep or fixed skip it.</summary>
+    internal int SolvedSteps => solver.SolvedSteps;
+
     void IEngineSystem.OnPhysicsStep() => Step(runtime.Time.FixedDeltaTime);
 
     internal void Register(Collider collider)

@@ -22,6 +22,13 @@ namespace Shiver.Engine.Physics;
 /// on the surface. Steady-state steps allocate nothing here.
 /// </para>
 /// <para>
+/// Bodies sleep: once every dynamic body has been still (below <see cref="SleepSpeed"/> and <see cref="SleepSpin"/>)
+/// for <see cref="SleepAfter"/> seconds, all of them are put to sleep together (so no island is frozen with a body
+/// in it still moving) and get neither gravity nor velocities until the solver wakes them (something touches them or
+/// their support goes) or they are told to move (a velocity, a force). Writing a velocity into a solver body wakes
+/// it, so without this none would ever sleep.
+/// </para>
+/// <para>
 /// The solver is stepped only when it can change something: a dynamic body is awake or was woken, a body, shape or
 /// hinge came or went, or a solid that moved (a walking player, a kinematic body) is now, or was last step, within
 /// <see cref="WakeMargin"/> of a sleeping dynamic body. Otherwise the step is skipped: every body it holds is asleep
@@ -37,6 +44,18 @@ internal sealed class RigidBodySolver
 
     /// <summary>How near a moved solid must come to a sleeping dynamic body for the solver to step (metres).</summary>
     internal const float WakeMargin = 0.25f;
+
+    /// <summary>Speed below which a dynamic body counts as still (metres per second).</summary>
+    internal const float SleepSpeed = 0.05f;
+
+    /// <summary>Spin below which a dynamic body counts as still (radians per second).</summary>
+    internal const float SleepSpin = 0.05f;
+
+    /// <summary>How long every dynamic body must be still before they are put to sleep (seconds).</summary>
+    internal const float SleepAfter = 1f;
+
+    /// <summary>Steps a body asked to sleep is left alone for the solver to put it to sleep, before it counts as awake again.</summary>
+    private const int MaxSettlingSteps = 4;
 
     private readonly World world;
     private readonly List<StaticProxy> statics = [];
@@ -99,6 +118,56 @@ internal sealed class RigidBodySolver
         SolvedSteps++;
         world.Step(dt, false);
         WriteBack();
+        UpdateRest(dt);
+    }
+
+    /// <summary>After a step: notes which bodies went to sleep, and puts them all to sleep once all have been still long enough.</summary>
+    private void UpdateRest(float dt)
+    {
+        bool allStill = true;
+        bool anyAwake = false;
+        for (int d = 0; d < dynamics.Count; d++)
+        {
+            var proxy = dynamics[d];
+            var jb = proxy.Solver;
+            if (proxy.Rest != Rest.Asleep && !jb.IsActive)
+            {
+                // Asleep now (asked to, or by the solver's own reckoning): at rest, so no velocity is left over.
+                jb.Velocity = JVector.Zero;
+                jb.AngularVelocity = JVector.Zero;
+                proxy.Body.Velocity = proxy.Velocity = Vector3.Zero;
+                proxy.Body.AngularVelocity = proxy.AngularVelocity = Vector3.Zero;
+                proxy.Rest = Rest.Asleep;
+                proxy.StillFor = 0f;
+            }
+            if (proxy.Rest == Rest.Settling && ++proxy.SettlingSteps > MaxSettlingSteps)
+            {
+                proxy.Rest = Rest.Awake;
+                proxy.StillFor = 0f;
+            }
+            if (proxy.Rest != Rest.Awake)
+            {
+                continue;
+            }
+            anyAwake = true;
+            bool still = ((Vector3)jb.Velocity).Length() < SleepSpeed && ((Vector3)jb.AngularVelocity).Length() < SleepSpin;
+            proxy.StillFor = still ? proxy.StillFor + dt : 0f;
+            allStill &= proxy.StillFor >= SleepAfter;
+        }
+        if (!allStill || !anyAwake)
+        {
+            return;
+        }
+        for (int d = 0; d < dynamics.Count; d++)
+        {
+            var proxy = dynamics[d];
+            if (proxy.Rest == Rest.Awake)
+            {
+                proxy.Solver.SetActivationState(false);
+                proxy.Rest = Rest.Settling;
+                proxy.SettlingSteps = 0;
+            }
+        }
     }
 
     /// <summary>True unless every dynamic body sleeps and nothing happened this step that could wake one.</summary>
@@ -294,8 +363,16 @@ internal sealed class RigidBodySolver
             {
                 jb.SetActivationState(true);
                 changed = true;
+                proxy.Rest = Rest.Awake;
+                proxy.StillFor = 0f;
             }
-            if (told || jb.IsActive)
+            else if (proxy.Rest == Rest.Asleep && jb.IsActive)
+            {
+                // Woken by the solver: something touched it or its support went.
+                proxy.Rest = Rest.Awake;
+                proxy.StillFor = 0f;
+            }
+            if (proxy.Rest == Rest.Awake && (told || jb.IsActive))
             {
                 // Gravity and forces go straight into the velocity before the solve, so a force acts in the step
                 // it is applied in (the solver's own force path would act one step late).
@@ -648,5 +725,21 @@ internal sealed class RigidBodySolver
         public float Mass;
         public int Seen;
         public (float Friction, float Bounciness, float, float) Material = (-1f, -1f, -1f, -1f);
+        public Rest Rest;
+        public float StillFor;
+        public int SettlingSteps;
+    }
+
+    /// <summary>Where a dynamic body is on its way to sleep.</summary>
+    private enum Rest
+    {
+        /// <summary>Simulated, with gravity and velocities handed to the solver each step.</summary>
+        Awake,
+
+        /// <summary>Asked to sleep at the next step; left alone meanwhile.</summary>
+        Settling,
+
+        /// <summary>Asleep in the solver until something wakes it.</summary>
+        Asleep,
     }
 }
