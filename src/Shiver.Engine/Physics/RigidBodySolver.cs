@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -20,6 +21,12 @@ namespace Shiver.Engine.Physics;
 /// registration order, so the same inputs give the same results. The solver rests bodies a fixed allowed
 /// penetration deep in what they stand on; dynamic shapes are grown by that much so what is drawn rests exactly
 /// on the surface. Steady-state steps allocate nothing here.
+/// </para>
+/// <para>
+/// A solid that stops taking part (disabled, or its object deactivated) is parked rather than removed: its solver body
+/// stays where it was, kept out of every contact by the broad-phase filter, and comes back as it was when the solid
+/// does, so a prop that blinks on and off builds nothing each time. A destroyed solid is removed. Sleeping bodies near
+/// a solid that parks or comes back are woken, so nothing rests on what is gone or sleeps inside what appeared.
 /// </para>
 /// <para>
 /// Bodies sleep: once every dynamic body has been still (below <see cref="SleepSpeed"/> and <see cref="SleepSpin"/>)
@@ -65,12 +72,14 @@ internal sealed class RigidBodySolver
     private readonly Dictionary<ulong, Collider> colliderOfShape = [];
     private readonly List<HingeJoint> hinges = [];
     private readonly List<Bounds> moved = [];
+    private readonly List<Arbiter> dropped = [];
     private int stepCount;
     private bool changed;
 
     public RigidBodySolver()
     {
         world = new World();
+        world.BroadPhaseFilter = ParkedFilter.Instance;
         world.SolveMode = SolveMode.Regular;
         // Four 5 ms substeps per physics step: with one, a hinged prop swinging into its stop passes it by
         // several degrees before the limit catches it.
@@ -207,6 +216,41 @@ internal sealed class RigidBodySolver
         return false;
     }
 
+    /// <summary>Removes the contacts a parked body has: the filter keeps new ones from forming, but a kept contact would still hold up what rested on it.</summary>
+    private void DropContacts(RigidBody body)
+    {
+        dropped.Clear();
+        foreach (var arbiter in body.Contacts)
+        {
+            dropped.Add(arbiter);
+        }
+        for (int i = 0; i < dropped.Count; i++)
+        {
+            world.Remove(dropped[i]);
+        }
+        dropped.Clear();
+    }
+
+    /// <summary>Wakes the dynamic bodies with a solid collider within <paramref name="reach"/>.</summary>
+    private void WakeAround(Bounds reach)
+    {
+        for (int d = 0; d < dynamics.Count; d++)
+        {
+            var proxy = dynamics[d];
+            var colliders = proxy.Colliders;
+            for (int c = 0; c < colliders.Count; c++)
+            {
+                if (reach.Intersects(colliders[c].StepBounds))
+                {
+                    proxy.Solver.SetActivationState(true);
+                    proxy.Rest = Rest.Awake;
+                    proxy.StillFor = 0f;
+                    break;
+                }
+            }
+        }
+    }
+
     /// <summary>Notes where a solid was and is now, for <see cref="NeedsStep"/>.</summary>
     private void NoteMove(StaticProxy proxy, Bounds now)
     {
@@ -285,6 +329,7 @@ internal sealed class RigidBodySolver
             if (!staticOf.TryGetValue(c, out var proxy))
             {
                 proxy = new StaticProxy(c, world.CreateRigidBody());
+                proxy.Solver.Tag = proxy;
                 // Colliders that move under their own control (character controllers, kinematic bodies) are
                 // kinematic to the solver: moving a static solver body each step wakes its neighbours and allocates.
                 proxy.Solver.MotionType = c.IsMover ? MotionType.Kinematic : MotionType.Static;
@@ -294,6 +339,12 @@ internal sealed class RigidBodySolver
                 changed = true;
             }
             proxy.Seen = stepCount;
+            if (proxy.Parked)
+            {
+                proxy.Parked = false;
+                changed = true;
+                WakeAround(c.StepBounds.Expanded(WakeMargin));
+            }
             ShapeForm.Of(c.Shape, out var form, out var position, out var rotation);
             if (!proxy.Form.IsCloseTo(form))
             {
@@ -315,7 +366,17 @@ internal sealed class RigidBodySolver
         for (int i = statics.Count - 1; i >= 0; i--)
         {
             var proxy = statics[i];
-            if (proxy.Seen != stepCount)
+            if (proxy.Seen != stepCount && !proxy.Parked && Component.Live(proxy.Collider))
+            {
+                proxy.Parked = true;
+                changed = true;
+                DropContacts(proxy.Solver);
+                if (proxy.Reach is { } reach)
+                {
+                    WakeAround(reach);
+                }
+            }
+            else if (proxy.Seen != stepCount && !Component.Live(proxy.Collider))
             {
                 Forget(proxy.Shape);
                 world.Remove(proxy.Solver);
@@ -704,6 +765,20 @@ internal sealed class RigidBodySolver
 
         /// <summary>Where the solid reached when it last moved (its bounds grown by the wake margin).</summary>
         public Bounds? Reach;
+
+        /// <summary>True while the solid takes no part: its body stays in the solver, out of every contact.</summary>
+        public bool Parked;
+    }
+
+    /// <summary>Keeps parked solids out of every contact.</summary>
+    private sealed class ParkedFilter : IBroadPhaseFilter
+    {
+        public static readonly ParkedFilter Instance = new();
+
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => !IsParked(proxyA) && !IsParked(proxyB);
+
+        private static bool IsParked(IDynamicTreeProxy proxy) =>
+            proxy is RigidBodyShape { RigidBody.Tag: StaticProxy { Parked: true } };
     }
 
     private sealed class BodyProxy(Rigidbody body, RigidBody solver)
