@@ -84,7 +84,9 @@ internal static class PlaythroughBench
         {
             result.Unfinished.Add($"mode {mode} level {level + 1}");
         }
+        long teardownStart = Stopwatch.GetTimestamp();
         runtime.Shutdown();
+        result.TeardownSeconds += Stopwatch.GetElapsedTime(teardownStart).TotalSeconds;
     }
 
     private static float Walk(Runtime runtime, gameManager mission, int mode, int level, float frame, PlaythroughResult result)
