@@ -20,6 +20,13 @@ public sealed class Button : Selectable, IPointerClickHandler
     /// </summary>
     public Key Shortcut { get; set; } = Key.None;
 
+    /// <summary>
+    /// For a button whose <see cref="Shortcut"/> is Enter and that waits for a choice on its screen (GO once a level
+    /// is picked): while it is not interactable, Enter and the pad's South button press the focused widget, so the
+    /// first Enter makes the choice the focus shows. Off by default: Enter then does nothing until the button opens.
+    /// </summary>
+    public bool LendsEnterWhileShut { get; set; }
+
     /// <summary>Clicks the button as the pointer would: runs the handlers when it is interactable. Returns whether it did.</summary>
     public bool Click()
     {

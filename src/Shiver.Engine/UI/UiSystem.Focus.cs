@@ -11,10 +11,16 @@ namespace Shiver.Engine.UI;
 /// the nearest widget in that direction (on a slider left and right change the value instead); once moved, Enter,
 /// keypad Enter or the pad's South button press it, and before that they are the Enter shortcut as always (the pad's
 /// South button included), so a screen's Enter keeps its meaning until the player picks something else. The pad's
-/// East button is Escape. Without a focus, or when it is no longer usable (hidden, covered, disabled, on a lower
-/// canvas), the screen's default takes it: the button whose shortcut is Enter, else the topmost, leftmost widget.
-/// The pointer moving over a widget moves the focus there. Nothing has the focus while the cursor is locked
-/// (play), so walking keys never press buttons.
+/// East button is Escape.
+/// <para>
+/// Until the player moves the focus (by a key or by pointing at a widget), the screen's default holds it, chosen
+/// again every frame so it follows the screen as widgets open and close: the button whose shortcut is Enter, else
+/// the topmost, leftmost widget. When nothing is focused, or the focus is no longer usable (hidden, covered,
+/// disabled, on a lower canvas), the default takes it back. An Enter button that is shut and
+/// <see cref="Button.LendsEnterWhileShut"/> lets Enter press the focus instead. When a press by Enter opens the
+/// screen's shut Enter button (a choice made, so GO or PLAY becomes usable), the focus goes to that button, so the
+/// next Enter confirms. Nothing has the focus while the cursor is locked (play), so walking keys never press buttons.
+/// </para>
 /// </summary>
 public sealed partial class UiSystem
 {
@@ -28,6 +34,7 @@ public sealed partial class UiSystem
     private Selectable? focused;
     private bool focusTookEnter;
     private bool focusMoved;
+    private bool focusByDefault;
     private bool pointerMode;
     private int stickX;
     private int stickY;
@@ -67,12 +74,14 @@ public sealed partial class UiSystem
             {
                 current = index;
                 focusMoved = false;
+                focusByDefault = false;
             }
         }
-        if (current < 0)
+        if (current < 0 || focusByDefault)
         {
             current = DefaultFocus(top);
             focusMoved = false;
+            focusByDefault = true;
         }
         focused = current >= 0 ? selectables[current] : null;
         if (focused is null)
@@ -84,6 +93,7 @@ public sealed partial class UiSystem
         if (move != Vector2.Zero)
         {
             pointerMode = false;
+            focusByDefault = false;
             if (focused is Slider slider && move.X != 0f && move.Y == 0f)
             {
                 float step = (slider.MaxValue - slider.MinValue) * SliderStep;
@@ -106,23 +116,52 @@ public sealed partial class UiSystem
 
         bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
         bool confirm = (!alt && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter))) || PadConfirmDown;
-        if (confirm)
+        if (!confirm)
         {
-            pointerMode = false;
+            return;
         }
-        if (confirm && focusMoved)
+        pointerMode = false;
+        var shut = ShutEnterButton(top);
+        if (!focusMoved && shut is not { LendsEnterWhileShut: true })
         {
-            focusTookEnter = true;
-            switch (focused)
+            return;
+        }
+        focusTookEnter = true;
+        switch (focused)
+        {
+            case Button button:
+                button.Click();
+                break;
+            case Toggle toggle:
+                toggle.Click();
+                break;
+        }
+        if (shut is not null && shut.IsLive && shut.IsInteractable())
+        {
+            // The choice opened the screen's confirm button: Enter is its shortcut again, and the focus shows it.
+            focused = shut;
+            focusMoved = false;
+            focusByDefault = true;
+        }
+    }
+
+    /// <summary>The Enter button of <paramref name="canvas"/> the Enter shortcut would press, when it is shown but shut; else null.</summary>
+    private Button? ShutEnterButton(int canvas)
+    {
+        Button? shut = null;
+        for (int i = 0; i < selectables.Count; i++)
+        {
+            if (focusCanvas[i] != canvas || selectables[i] is not Button { Shortcut: Key.Enter } button || !Shown(i))
             {
-                case Button button:
-                    button.Click();
-                    break;
-                case Toggle toggle:
-                    toggle.Click();
-                    break;
+                continue;
             }
+            if (button.IsInteractable())
+            {
+                return null;
+            }
+            shut = button;
         }
+        return shut;
     }
 
     private int TopFocusCanvas()

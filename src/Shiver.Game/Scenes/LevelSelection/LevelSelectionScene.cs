@@ -49,7 +49,7 @@ public static class LevelSelectionScene
         subtitle.Rect.StretchHorizontally(112f, 34f);
 
         var containers = new GameObject[content.Modes.Count];
-        Button[]? first = null;
+        Button[]? inUse = null;
         for (int m = 0; m < containers.Length; m++)
         {
             var mode = content.Modes[m];
@@ -64,10 +64,15 @@ public static class LevelSelectionScene
             // first drawn frame from being empty.
             container.GameObject.SetActive(m == shownMode);
             containers[m] = container.GameObject;
-            first ??= buttons;
+            if (m == shownMode)
+            {
+                inUse = buttons;
+            }
         }
         controller.LevelBtnsContainer = containers;
-        controller.levelButton = first is null ? [] : [.. first];
+        // The shown container's buttons, so a level chosen in the very first frame (before the controller takes
+        // them again) marks the button the player sees.
+        controller.levelButton = inUse is null ? [] : [.. inUse];
 
         var hint = ui.CreateText(canvas, "Hint", "survive a level to open the next", 20f, UiAnchor.Center, ui.Theme.MutedText);
         hint.Wrap = false;
@@ -76,6 +81,8 @@ public static class LevelSelectionScene
         DialogFrames.AddButton(ui, canvas, "Back", "BACK", controller.BackSceneBtn, new Vector2(-170f, 288f), Key.Escape, 300f);
         var go = DialogFrames.AddButton(ui, canvas, "Go", "GO", controller.NextSceneBtn, new Vector2(170f, 288f), Key.Enter, 300f);
         go.Interactable = false;
+        // Enter chooses the focused level while GO waits for a choice; the next Enter goes.
+        go.LendsEnterWhileShut = true;
         var pulse = go.GameObject.AddComponent<Animator>();
         pulse.AddState("Ready", new AnimatorMotion { ScalePulse = 0.04f, ScaleFrequency = 1.2f });
         pulse.Enabled = false;
@@ -99,8 +106,9 @@ public static class LevelSelectionScene
         int column = (number - 1) % Columns;
         int row = (number - 1) / Columns;
         var tile = ui.CreateButton(container, "Level_" + number, number.ToString(System.Globalization.CultureInfo.InvariantCulture), onClick);
-        // Locked until the controller reads the unlock keys on its first frame.
-        tile.Interactable = false;
+        // Locked until the controller reads the unlock keys on its first frame; the first level of a mode is always
+        // open (the controller writes its key), so it can take the focus and a key from the very first frame.
+        tile.Interactable = number == 1;
         tile.Rect.Center(new Vector2((column - ((Columns - 1) * 0.5f)) * (TileWidth + 24f), -50f + (row * (TileHeight + 24f))), new Vector2(TileWidth, TileHeight));
 
         var lockOverlay = ui.CreateImage(tile, "Lock", color: Color.FromHex("#000000b0"));
@@ -108,12 +116,18 @@ public static class LevelSelectionScene
         var padlock = ui.CreateImage(lockOverlay, "Padlock", LevelLockArt.Padlock);
         padlock.Rect.Place(UiAnchor.TopRight, new Vector2(-12f, 12f), LevelLockArt.Padlock.NativeSize);
         lockOverlay.Transform.SetSiblingIndex(0);
+        lockOverlay.GameObject.SetActive(number != 1);
 
         // A faint wash: a fully clear image is not drawn at all, outline included.
         var highlight = ui.CreateImage(tile, "Highlight", color: Color.FromHex("#c016221c"));
         highlight.OutlineColor = ui.Theme.Accent;
         highlight.OutlineWidth = 5f;
         highlight.Rect.Stretch(-8f, -8f, -8f, -8f);
+        var chosen = ui.CreateText(highlight, "Chosen", "CHOSEN", 16f, UiAnchor.MiddleLeft, ui.Theme.Accent);
+        chosen.Bold = true;
+        chosen.Wrap = false;
+        chosen.LetterSpacing = 3f;
+        chosen.Rect.Place(UiAnchor.TopLeft, new Vector2(20f, 16f), new Vector2(100f, 22f));
         highlight.Transform.SetSiblingIndex(1);
         highlight.GameObject.SetActive(false);
 
@@ -130,6 +144,7 @@ public static class LevelSelectionScene
 
         var name = ui.CreateText(tile, "Title", levelTitle, 19f, UiAnchor.TopCenter, ui.Theme.MutedText);
         name.Rect.StretchHorizontally(90f, 52f, 14f, 14f);
+        FocusMark.Add(ui, tile);
         return tile;
     }
 }

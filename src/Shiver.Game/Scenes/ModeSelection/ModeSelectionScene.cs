@@ -98,6 +98,7 @@ public static class ModeSelectionScene
         levels.Wrap = false;
         levels.LetterSpacing = 3f;
         levels.Rect.StretchHorizontally(248f, 24f);
+        FocusMark.Add(ui, card);
         return card;
     }
 }
