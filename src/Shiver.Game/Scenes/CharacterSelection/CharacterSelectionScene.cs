@@ -41,7 +41,7 @@ public static class CharacterSelectionScene
 
         BuildStage(scene, controller);
 
-        var canvas = ui.CreateCanvas("Selection Canvas");
+        var canvas = ui.CreateCanvas("Selection Canvas", 0, CanvasScaleMode.Expand);
         ui.CreateImage(canvas, "Shadow", SpriteArt.ShadowVignette).Rect.Stretch();
         var hud = ui.CreateContainer(canvas, "Hud");
         controller.hud = hud.GameObject;
@@ -111,7 +111,7 @@ public static class CharacterSelectionScene
             watchLabel.FontSize = 24f;
         }
 
-        var popups = ui.CreateCanvas("Selection Popups", 10);
+        var popups = ui.CreateCanvas("Selection Popups", 10, CanvasScaleMode.Expand);
         var confirm = DialogFrames.Create(ui, popups, "ConfirmBuy", "BUY SURVIVOR?", new Vector2(620f, 320f));
         controller.BuyQuestion = DialogFrames.AddLine(ui, confirm, "Question", "Spend your cash on this survivor?", -20f, 24f);
         DialogFrames.AddButton(ui, confirm, "BuyYes", "YES", controller.Yes, new Vector2(-140f, 100f), Key.Enter, 240f);
@@ -144,7 +144,7 @@ public static class CharacterSelectionScene
         rewarded.Root.SetActive(false);
         controller.youAreRewarded = rewarded.Root;
 
-        var loadingCanvas = ui.CreateCanvas("Loading Canvas", 100);
+        var loadingCanvas = ui.CreateCanvas("Loading Canvas", 100, CanvasScaleMode.Expand);
         var (panel, loadingTitle) = LoadingScreenPanel.Build(ui, loadingCanvas);
         var loading = scene.CreateRoot("Loading Screen").AddComponent<Loading>();
         loading.LoadingObj = panel;

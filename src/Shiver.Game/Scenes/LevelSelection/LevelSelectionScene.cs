@@ -33,7 +33,7 @@ public static class LevelSelectionScene
         var controller = scene.CreateRoot("levelManager").AddComponent<levelManager>();
         controller.gamePlayScenes = GamePlayScenes.Multiple;
 
-        var canvas = ui.CreateCanvas("Level Canvas");
+        var canvas = ui.CreateCanvas("Level Canvas", 0, CanvasScaleMode.Expand);
         ui.CreatePanel(canvas, "Background", ui.Theme.Background).RaycastTarget = false;
         ui.CreateImage(canvas, "Shadow", SpriteArt.ShadowVignette).Rect.Stretch();
         var title = ui.CreateText(canvas, "Title", "CHOOSE YOUR NIGHT", 58f, UiAnchor.Center, ui.Theme.Accent);
@@ -88,7 +88,7 @@ public static class LevelSelectionScene
         pulse.Enabled = false;
         controller.NextBtn = go;
 
-        var loadingCanvas = ui.CreateCanvas("Loading Canvas", 100);
+        var loadingCanvas = ui.CreateCanvas("Loading Canvas", 100, CanvasScaleMode.Expand);
         var (loading, loadingTitle) = LoadingScreenPanel.Build(ui, loadingCanvas);
         controller.Loading = loading;
         controller.LoadingTitile = loadingTitle;

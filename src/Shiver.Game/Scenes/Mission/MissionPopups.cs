@@ -14,7 +14,7 @@ internal static class MissionPopups
 
     public static void Build(UiBuilder ui, gameManager mission)
     {
-        var canvas = ui.CreateCanvas("Popups Canvas", SortOrder);
+        var canvas = ui.CreateCanvas("Popups Canvas", SortOrder, CanvasScaleMode.Expand);
 
         var rewarded = DialogFrames.Create(ui, canvas, "youAreRewarded", "REWARDED", new Vector2(560f, 320f), 44f);
         DialogFrames.AddLine(ui, rewarded, "RewardedLine", "The dark spares you... for now.", -20f, 26f);

@@ -27,7 +27,7 @@ public static class ModeSelectionScene
         var ui = new UiBuilder(scene.Runtime);
         var controller = scene.CreateRoot("ModeSelection").AddComponent<ModeSelection>();
 
-        var canvas = ui.CreateCanvas("Mode Canvas");
+        var canvas = ui.CreateCanvas("Mode Canvas", 0, CanvasScaleMode.Expand);
         ui.CreatePanel(canvas, "Background", ui.Theme.Background).RaycastTarget = false;
         ui.CreateImage(canvas, "Shadow", SpriteArt.ShadowVignette).Rect.Stretch();
         var title = ui.CreateText(canvas, "Title", "WHERE WILL IT FIND YOU?", 58f, UiAnchor.Center, ui.Theme.Accent);
