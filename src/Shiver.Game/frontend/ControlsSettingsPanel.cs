@@ -41,8 +41,8 @@ public sealed class ControlsSettingsPanel : GameBehaviour
     /// <summary>How a field of view is shown, for example "65 deg".</summary>
     public static string FieldOfViewText(float value) => ((int)FloatMath.Round(value)).ToString(CultureInfo.InvariantCulture) + " deg";
 
-    /// <summary>How a key is written on its button.</summary>
-    public static string KeyText(Key key) => KeyNames.Name(key).ToUpperInvariant();
+    /// <summary>How a key is written on its button: the player's name for it ("Left Shift", "Up Arrow", "E").</summary>
+    public static string KeyText(Key key) => KeyLabels.Of(key);
 
     /// <summary>
     /// Builds the page on <paramref name="canvas"/> (hidden), puts the behaviour on the canvas' object and adds the

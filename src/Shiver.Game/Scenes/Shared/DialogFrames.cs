@@ -91,6 +91,6 @@ public static class DialogFrames
         Key.Enter => "ENTER",
         Key.Escape => "ESC",
         Key.None => "",
-        _ => KeyNames.Name(key).ToUpperInvariant(),
+        _ => KeyLabels.Of(key).ToUpperInvariant(),
     };
 }
