@@ -21,9 +21,16 @@ public sealed class Button : Selectable, IPointerClickHandler
     public Key Shortcut { get; set; } = Key.None;
 
     /// <summary>
-    /// For a button whose <see cref="Shortcut"/> is Enter and that waits for a choice on its screen (GO once a level
-    /// is picked): while it is not interactable, Enter and the pad's South button press the focused widget, so the
-    /// first Enter makes the choice the focus shows. Off by default: Enter then does nothing until the button opens.
+    /// For a button whose <see cref="Shortcut"/> is Enter and that confirms a choice made with the screen's other
+    /// widgets (PLAY once a mode is picked, GO once a level is): after Enter has pressed the focused widget and this
+    /// button is usable, the focus moves to it, so the next Enter confirms instead of choosing the same thing again.
+    /// </summary>
+    public bool ConfirmsChoice { get; set; }
+
+    /// <summary>
+    /// For a <see cref="ConfirmsChoice"/> button: while it is not interactable, Enter and the pad's South button
+    /// press the focused widget, so the first Enter makes the choice the focus shows. Off by default: Enter then
+    /// does nothing until the button opens.
     /// </summary>
     public bool LendsEnterWhileShut { get; set; }
 

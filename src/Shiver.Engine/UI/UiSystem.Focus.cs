@@ -17,9 +17,9 @@ namespace Shiver.Engine.UI;
 /// again every frame so it follows the screen as widgets open and close: the button whose shortcut is Enter, else
 /// the topmost, leftmost widget. When nothing is focused, or the focus is no longer usable (hidden, covered,
 /// disabled, on a lower canvas), the default takes it back. An Enter button that is shut and
-/// <see cref="Button.LendsEnterWhileShut"/> lets Enter press the focus instead. When a press by Enter opens the
-/// screen's shut Enter button (a choice made, so GO or PLAY becomes usable), the focus goes to that button, so the
-/// next Enter confirms. Nothing has the focus while the cursor is locked (play), so walking keys never press buttons.
+/// <see cref="Button.LendsEnterWhileShut"/> lets Enter press the focus instead. When Enter has pressed the focus
+/// and the screen's Enter button <see cref="Button.ConfirmsChoice"/> and is usable (a level chosen, so GO is open),
+/// the focus goes to that button, so the next Enter confirms. Nothing has the focus while the cursor is locked (play), so walking keys never press buttons.
 /// </para>
 /// </summary>
 public sealed partial class UiSystem
@@ -121,8 +121,9 @@ public sealed partial class UiSystem
             return;
         }
         pointerMode = false;
-        var shut = ShutEnterButton(top);
-        if (!focusMoved && shut is not { LendsEnterWhileShut: true })
+        var confirmButton = EnterButton(top);
+        bool lent = confirmButton is { LendsEnterWhileShut: true } && !confirmButton.IsInteractable();
+        if (!focusMoved && !lent)
         {
             return;
         }
@@ -136,32 +137,27 @@ public sealed partial class UiSystem
                 toggle.Click();
                 break;
         }
-        if (shut is not null && shut.IsLive && shut.IsInteractable())
+        if (confirmButton is { ConfirmsChoice: true } && confirmButton != focused && confirmButton.IsLive && confirmButton.IsInteractable())
         {
-            // The choice opened the screen's confirm button: Enter is its shortcut again, and the focus shows it.
-            focused = shut;
+            // A choice was made and its confirm button is usable: Enter is its shortcut again, and the focus shows it.
+            focused = confirmButton;
             focusMoved = false;
             focusByDefault = true;
         }
     }
 
-    /// <summary>The Enter button of <paramref name="canvas"/> the Enter shortcut would press, when it is shown but shut; else null.</summary>
-    private Button? ShutEnterButton(int canvas)
+    /// <summary>The shown Enter button of <paramref name="canvas"/> the Enter shortcut would press (the last drawn), usable or not; else null.</summary>
+    private Button? EnterButton(int canvas)
     {
-        Button? shut = null;
+        Button? found = null;
         for (int i = 0; i < selectables.Count; i++)
         {
-            if (focusCanvas[i] != canvas || selectables[i] is not Button { Shortcut: Key.Enter } button || !Shown(i))
+            if (focusCanvas[i] == canvas && selectables[i] is Button { Shortcut: Key.Enter } button && Shown(i))
             {
-                continue;
+                found = button;
             }
-            if (button.IsInteractable())
-            {
-                return null;
-            }
-            shut = button;
         }
-        return shut;
+        return found;
     }
 
     private int TopFocusCanvas()

@@ -81,7 +81,9 @@ public static class LevelSelectionScene
         DialogFrames.AddButton(ui, canvas, "Back", "BACK", controller.BackSceneBtn, new Vector2(-170f, 288f), Key.Escape, 300f);
         var go = DialogFrames.AddButton(ui, canvas, "Go", "GO", controller.NextSceneBtn, new Vector2(170f, 288f), Key.Enter, 300f);
         go.Interactable = false;
-        // Enter chooses the focused level while GO waits for a choice; the next Enter goes.
+        // Enter chooses the focused level (while GO waits for a choice, too), then the focus moves to GO and the
+        // next Enter goes.
+        go.ConfirmsChoice = true;
         go.LendsEnterWhileShut = true;
         var pulse = go.GameObject.AddComponent<Animator>();
         pulse.AddState("Ready", new AnimatorMotion { ScalePulse = 0.04f, ScaleFrequency = 1.2f });

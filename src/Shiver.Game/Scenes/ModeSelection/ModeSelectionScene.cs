@@ -58,6 +58,9 @@ public static class ModeSelectionScene
 
         var play = DialogFrames.AddButton(ui, canvas, "Play", "PLAY", controller.OnPlayBtn, new Vector2(170f, 288f), Key.Enter, 300f);
         play.Interactable = false;
+        // A mode chosen by keys or pad moves the focus to PLAY, so the next Enter plays. Until a mode is chosen,
+        // Enter does nothing: PLAY stays shut.
+        play.ConfirmsChoice = true;
         var pulse = play.GameObject.AddComponent<Animator>();
         pulse.AddState("Ready", new AnimatorMotion { ScalePulse = 0.04f, ScaleFrequency = 1.2f });
         pulse.Enabled = false;
