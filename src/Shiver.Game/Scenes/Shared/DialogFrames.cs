@@ -91,6 +91,6 @@ public static class DialogFrames
         Key.Enter => "ENTER",
         Key.Escape => "ESC",
         Key.None => "",
-        _ => KeyLabels.Of(key).ToUpperInvariant(),
+        _ => KeyNames.Name(key).ToUpperInvariant(),
     };
 }
