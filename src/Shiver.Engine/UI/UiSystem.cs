@@ -549,7 +549,9 @@ public sealed partial class UiSystem : IEngineSystem
             }
             else
             {
-                state = (hovered == s || (focused == s && !pointerMode)) && pressed is null ? SelectionState.Highlighted : SelectionState.Normal;
+                // Keys in use show the focus alone; a pointer resting over another widget does not light it as well.
+                bool lit = pointerMode ? hovered == s : focused == s;
+                state = lit && pressed is null ? SelectionState.Highlighted : SelectionState.Normal;
             }
             s.ShowState(state, dt);
         }
