@@ -10,8 +10,8 @@ namespace Shiver.Engine.UI;
 /// the focus, shown as highlighted until the pointer moves. The arrow keys, the d-pad and the left stick move it to
 /// the nearest widget in that direction (on a slider left and right change the value instead); once moved, Enter,
 /// keypad Enter or the pad's South button press it, and before that they are the Enter shortcut as always (the pad's
-/// South button included), so a screen's Enter keeps its meaning until the player picks something else. The pad's
-/// East button is Escape.
+/// South button included), so a screen's Enter keeps its meaning until the player picks something else; on a screen
+/// without an Enter button they press the focus from the start. The pad's East button is Escape.
 /// <para>
 /// Until the player moves the focus (by a key or by pointing at a widget), the screen's default holds it, chosen
 /// again every frame so it follows the screen as widgets open and close: the button whose shortcut is Enter, else
@@ -41,6 +41,12 @@ public sealed partial class UiSystem
 
     /// <summary>The widget that Enter and the pad's South button press; null while nothing can take it.</summary>
     public Selectable? Focused => focused;
+
+    /// <summary>
+    /// Set while a widget waits for a key of its own (a key binding): the UI then takes no keys or pad buttons at
+    /// all (no focus moves, no Enter, no shortcuts), so the key pressed is only the answer. The pointer still works.
+    /// </summary>
+    public bool KeysCaptured { get; set; }
 
     /// <summary>Whether the focus is drawn: after keyboard or pad use, until the pointer moves.</summary>
     public bool FocusVisible => focused is not null && !pointerMode;
@@ -84,7 +90,7 @@ public sealed partial class UiSystem
             focusByDefault = true;
         }
         focused = current >= 0 ? selectables[current] : null;
-        if (focused is null)
+        if (focused is null || KeysCaptured)
         {
             return;
         }
@@ -122,7 +128,8 @@ public sealed partial class UiSystem
         }
         pointerMode = false;
         var confirmButton = EnterButton(top);
-        bool lent = confirmButton is { LendsEnterWhileShut: true } && !confirmButton.IsInteractable();
+        // A screen without an Enter button (the pause dialog) lets Enter press the focus at once.
+        bool lent = confirmButton is null || (confirmButton.LendsEnterWhileShut && !confirmButton.IsInteractable());
         if (!focusMoved && !lent)
         {
             return;

@@ -483,7 +483,7 @@ public sealed partial class UiSystem : IEngineSystem
 
     private void HandleShortcuts()
     {
-        if (shortcuts.Count == 0 || input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt)
+        if (shortcuts.Count == 0 || KeysCaptured || input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt)
             || input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl))
         {
             return;

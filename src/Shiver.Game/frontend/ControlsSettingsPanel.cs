@@ -144,6 +144,8 @@ public sealed class ControlsSettingsPanel : GameBehaviour
         SetLabel(index, Waiting);
         // Escape cancels the wait here; it must not also leave the page in the same press.
         BackButton?.Shortcut = Key.None;
+        // The next key is the answer: Enter or an arrow must not press or move to another button meanwhile.
+        UiSystem.Of(Runtime).KeysCaptured = true;
     }
 
     /// <summary>Gives every action its default key again.</summary>
@@ -218,6 +220,10 @@ public sealed class ControlsSettingsPanel : GameBehaviour
 
     private void StopWaiting()
     {
+        if (waitingFor >= 0)
+        {
+            UiSystem.Of(Runtime).KeysCaptured = false;
+        }
         waitingFor = -1;
         waitStarted = false;
         RefreshKeys();

@@ -151,6 +151,23 @@ public sealed class UiFocusTests
         Assert.Equal(SelectionState.Normal, right.State);
     }
 
+    [Fact]
+    public void While_keys_are_captured_the_UI_takes_none_and_takes_them_again_after()
+    {
+        f.Ui.KeysCaptured = true;
+        Press(Key.Right);
+        Press(Key.Enter);
+        Press(Key.Escape);
+        Tap(GamepadButton.South);
+        Assert.Equal("Middle", FocusName);
+        Assert.Empty(clicks);
+
+        f.Ui.KeysCaptured = false;
+        Press(Key.Right);
+        Press(Key.Enter);
+        Assert.Equal(["Right"], clicks);
+    }
+
     // A tap holds the key for one frame; the frame after releases it, so the next tap is a new press.
     private void Press(Key key)
     {
