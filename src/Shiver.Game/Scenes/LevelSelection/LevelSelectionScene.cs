@@ -36,14 +36,16 @@ public static class LevelSelectionScene
         var canvas = ui.CreateCanvas("Level Canvas", 0, CanvasScaleMode.Expand);
         ui.CreatePanel(canvas, "Background", ui.Theme.Background).RaycastTarget = false;
         ui.CreateImage(canvas, "Shadow", SpriteArt.ShadowVignette).Rect.Stretch();
-        var title = ui.CreateText(canvas, "Title", "CHOOSE YOUR NIGHT", 58f, UiAnchor.Center, ui.Theme.Accent);
+        // The headings keep their place above the 1280x720 arrangement in the middle of any window.
+        var heading = ui.CreateContainer(canvas, "Heading").Center(Vector2.Zero, new Vector2(1280f, 720f));
+        var title = ui.CreateText(heading, "Title", "CHOOSE YOUR NIGHT", 58f, UiAnchor.Center, ui.Theme.Accent);
         title.Bold = true;
         title.Wrap = false;
         title.LetterSpacing = 6f;
         title.Rect.StretchHorizontally(34f, 80f);
         int shownMode = StoredMode(scene.Runtime, content.Modes.Count);
         var shown = content.Modes[shownMode];
-        var subtitle = ui.CreateText(canvas, "Subtitle", shown.Environment.ToString().ToUpperInvariant() + "  -  " + shown.Name, 24f, UiAnchor.Center, ui.Theme.MutedText);
+        var subtitle = ui.CreateText(heading, "Subtitle", shown.Environment.ToString().ToUpperInvariant() + "  -  " + shown.Name, 24f, UiAnchor.Center, ui.Theme.MutedText);
         subtitle.Wrap = false;
         subtitle.LetterSpacing = 3f;
         subtitle.Rect.StretchHorizontally(112f, 34f);

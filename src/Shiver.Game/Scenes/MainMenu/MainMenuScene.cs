@@ -22,6 +22,8 @@ public static class MainMenuScene
     private const float MenuButtonWidth = 420f;
     private const float MenuButtonGap = 72f;
 
+    private static readonly Vector2 ReferenceSize = new(1280f, 720f);
+
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -37,7 +39,8 @@ public static class MainMenuScene
         glow.Rect.Center(new Vector2(0f, -230f), new Vector2(900f, 360f));
         ui.CreateImage(canvas, "Shadow", SpriteArt.ShadowVignette).Rect.Stretch();
 
-        var items = ui.CreateContainer(canvas, "MenuItems");
+        // The menu keeps its 1280x720 arrangement in the middle of any window; only the backdrop fills the rest.
+        var items = ui.CreateContainer(canvas, "MenuItems").Center(Vector2.Zero, ReferenceSize);
         var title = ui.CreateTitle(items, "Title", "SHIVER");
         title.LetterSpacing = 18f;
         title.Rect.StretchHorizontally(56f, 120f);

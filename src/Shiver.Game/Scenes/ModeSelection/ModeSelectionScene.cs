@@ -30,12 +30,14 @@ public static class ModeSelectionScene
         var canvas = ui.CreateCanvas("Mode Canvas", 0, CanvasScaleMode.Expand);
         ui.CreatePanel(canvas, "Background", ui.Theme.Background).RaycastTarget = false;
         ui.CreateImage(canvas, "Shadow", SpriteArt.ShadowVignette).Rect.Stretch();
-        var title = ui.CreateText(canvas, "Title", "WHERE WILL IT FIND YOU?", 58f, UiAnchor.Center, ui.Theme.Accent);
+        // The headings keep their place above the 1280x720 arrangement in the middle of any window.
+        var heading = ui.CreateContainer(canvas, "Heading").Center(Vector2.Zero, new Vector2(1280f, 720f));
+        var title = ui.CreateText(heading, "Title", "WHERE WILL IT FIND YOU?", 58f, UiAnchor.Center, ui.Theme.Accent);
         title.Bold = true;
         title.Wrap = false;
         title.LetterSpacing = 6f;
         title.Rect.StretchHorizontally(44f, 80f);
-        var subtitle = ui.CreateText(canvas, "Subtitle", "choose a place to spend the night", 24f, UiAnchor.Center, ui.Theme.MutedText);
+        var subtitle = ui.CreateText(heading, "Subtitle", "choose a place to spend the night", 24f, UiAnchor.Center, ui.Theme.MutedText);
         subtitle.Wrap = false;
         subtitle.Rect.StretchHorizontally(124f, 34f);
 
