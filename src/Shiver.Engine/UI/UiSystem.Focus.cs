@@ -19,7 +19,8 @@ namespace Shiver.Engine.UI;
 /// disabled, on a lower canvas), the default takes it back. An Enter button that is shut and
 /// <see cref="Button.LendsEnterWhileShut"/> lets Enter press the focus instead. When Enter has pressed the focus
 /// and the screen's Enter button <see cref="Button.ConfirmsChoice"/> and is usable (a level chosen, so GO is open),
-/// the focus goes to that button, so the next Enter confirms. Nothing has the focus while the cursor is locked (play), so walking keys never press buttons.
+/// the focus goes to that button, so the next Enter confirms. Nothing has the focus while the cursor is locked
+/// (play), so walking keys never press buttons.
 /// </para>
 /// </summary>
 public sealed partial class UiSystem
