@@ -121,7 +121,7 @@ public static class CharacterSelectionScene
 
         var poor = DialogFrames.Create(ui, popups, "NotEnoughCash", "NOT ENOUGH CASH", new Vector2(620f, 320f), 44f);
         DialogFrames.AddLine(ui, poor, "Message", "Survive missions or watch an ad to earn more.", -20f, 24f);
-        DialogFrames.AddButton(ui, poor, "NotEnoughOK", "OK", controller.OKButton, new Vector2(0f, 100f), Key.Enter, 280f);
+        DialogFrames.AddButton(ui, poor, "NotEnoughOK", "OK", controller.OKButton, new Vector2(0f, 100f), Key.Enter, 280f).EscapeToo = true;
         poor.Root.SetActive(false);
         controller.NECMessage = poor.Root;
 
@@ -134,13 +134,13 @@ public static class CharacterSelectionScene
 
         var offline = DialogFrames.Create(ui, popups, "CheckInternet", "NO AD AVAILABLE", new Vector2(640f, 320f), 44f);
         DialogFrames.AddLine(ui, offline, "Message", "Check your connection and try again later.", -20f, 24f);
-        DialogFrames.AddButton(ui, offline, "CheckInternetOK", "OK", controller.Ok_CheckInternet, new Vector2(0f, 100f), Key.Enter, 280f);
+        DialogFrames.AddButton(ui, offline, "CheckInternetOK", "OK", controller.Ok_CheckInternet, new Vector2(0f, 100f), Key.Enter, 280f).EscapeToo = true;
         offline.Root.SetActive(false);
         controller.CheckInternet = offline.Root;
 
         var rewarded = DialogFrames.Create(ui, popups, "YouAreRewarded", "YOU ARE REWARDED", new Vector2(640f, 320f), 44f);
         DialogFrames.AddLine(ui, rewarded, "Message", $"+{catalog.RewardedCoins.ToString(CultureInfo.InvariantCulture)} cash added.", -20f);
-        DialogFrames.AddButton(ui, rewarded, "RewardedOK", "OK", controller.Ok_Rewarded, new Vector2(0f, 100f), Key.Enter, 280f);
+        DialogFrames.AddButton(ui, rewarded, "RewardedOK", "OK", controller.Ok_Rewarded, new Vector2(0f, 100f), Key.Enter, 280f).EscapeToo = true;
         rewarded.Root.SetActive(false);
         controller.youAreRewarded = rewarded.Root;
 

@@ -144,7 +144,7 @@ public static class ItemStoreScene
 
         var poor = DialogFrames.Create(ui, popups, "NotEnoughCash", "NOT ENOUGH CASH", new Vector2(620f, 320f), 44f);
         DialogFrames.AddLine(ui, poor, "Message", "Survive missions to earn more cash.", -20f, 24f);
-        DialogFrames.AddButton(ui, poor, "StoreOK", "OK", store.OKButton, new Vector2(0f, 100f), Key.Enter, 280f);
+        DialogFrames.AddButton(ui, poor, "StoreOK", "OK", store.OKButton, new Vector2(0f, 100f), Key.Enter, 280f).EscapeToo = true;
         poor.Root.SetActive(false);
         store.NECMessage = poor.Root;
     }
