@@ -49,9 +49,22 @@ public sealed class MenuFitTests
         ["character selection"] = game => game.Open(SceneNames.CharacterSelection),
         ["buy prompt"] = game =>
         {
+            game.Prefs.SetInt("Cash", 100000);
             game.Open(SceneNames.CharacterSelection);
             game.Click("Next");
             game.Click("Buy");
+        },
+        ["character not enough cash"] = game =>
+        {
+            game.Open(SceneNames.CharacterSelection);
+            game.Click("Next");
+            game.Click("Buy");
+        },
+        ["rate prompt"] = game =>
+        {
+            OpenMenu(game);
+            game.Object("RateUsPopup").SetActive(true);
+            game.Frames(1);
         },
         ["level selection"] = game => game.Open(SceneNames.LevelSelection),
         ["level selection loading"] = game =>
@@ -61,6 +74,12 @@ public sealed class MenuFitTests
             game.Click("Go");
         },
         ["item store"] = game => game.Open(SceneNames.ItemStore),
+        ["store not enough cash"] = game =>
+        {
+            game.Open(SceneNames.ItemStore);
+            game.Click("StoreNext");
+            game.Click("StoreBuy");
+        },
         ["story"] = game => game.Open(SceneNames.GamePlay),
         ["pause"] = game =>
         {
@@ -78,6 +97,12 @@ public sealed class MenuFitTests
             StartMission(game);
             gameManager.instance!.OnLevelComplete();
             game.Seconds(0.6f);
+        },
+        ["mission popup"] = game =>
+        {
+            StartMission(game);
+            gameManager.instance!.PermissionForAd!.SetActive(true);
+            game.Frames(1);
         },
         ["level failed"] = game =>
         {
