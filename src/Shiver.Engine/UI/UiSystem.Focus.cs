@@ -15,7 +15,7 @@ namespace Shiver.Engine.UI;
 /// <para>
 /// Until the player moves the focus (by a key or by pointing at a widget), the screen's default holds it, chosen
 /// again every frame so it follows the screen as widgets open and close: the button whose shortcut is Enter, else
-/// the topmost, leftmost widget. When nothing is focused, or the focus is no longer usable (hidden, covered,
+/// a widget marked <see cref="Selectable.FocusFirst"/>, else the topmost, leftmost widget. When nothing is focused, or the focus is no longer usable (hidden, covered,
 /// disabled, on a lower canvas), the default takes it back. An Enter button that is shut and
 /// <see cref="Button.LendsEnterWhileShut"/> lets Enter press the focus instead. When Enter has pressed the focus
 /// and the screen's Enter button <see cref="Button.ConfirmsChoice"/> and is usable (a level chosen, so GO is open),
@@ -207,6 +207,7 @@ public sealed partial class UiSystem
     {
         int best = -1;
         int enter = -1;
+        int first = -1;
         for (int i = 0; i < selectables.Count; i++)
         {
             if (focusCanvas[i] != canvas || !Focusable(i))
@@ -218,12 +219,16 @@ public sealed partial class UiSystem
             {
                 enter = i;
             }
+            if (selectables[i].FocusFirst && first < 0)
+            {
+                first = i;
+            }
             if (best < 0 || Earlier(selectableRects[i], selectableRects[best]))
             {
                 best = i;
             }
         }
-        return enter >= 0 ? enter : best;
+        return enter >= 0 ? enter : first >= 0 ? first : best;
     }
 
     private static bool Earlier(LayoutRect a, LayoutRect b) =>

@@ -53,6 +53,17 @@ public sealed class UiChoiceFocusTests
         Assert.Equal("A", FocusName);
     }
 
+    [Fact]
+    public void A_widget_marked_to_take_the_focus_first_holds_the_default_until_GO_opens()
+    {
+        f.Runtime.Find("C")!.GetComponent<Button>()!.FocusFirst = true;
+        f.Frame();
+        Assert.Equal("C", FocusName);
+        go.Interactable = true;
+        f.Frame();
+        Assert.Equal("Go", FocusName);
+    }
+
     [Theory]
     [InlineData(false, false)]
     [InlineData(false, true)]

@@ -13,13 +13,14 @@ public sealed class LevelSelectionFocusTests
 {
     public static TheoryData<string, int> Roads => new()
     {
-        // moves ("key:" keyboard keys, "pad:" gamepad buttons), then the level that is played
-        { "key:Enter,Enter", 1 },
-        { "key:Right,Enter,Enter", 2 },
-        { "key:Right,Right,Enter,Enter", 3 },
-        { "key:Right,Enter,Up,Left,Left,Enter,Enter", 1 },
-        { "pad:South,South", 1 },
-        { "pad:DPadRight,DPadRight,South,South", 3 },
+        // moves ("key:" keyboard keys, "pad:" gamepad buttons), then the level that is played; levels 1 to 3 are
+        // open and the focus starts on the newest, 3
+        { "key:Enter,Enter", 3 },
+        { "key:Left,Enter,Enter", 2 },
+        { "key:Left,Left,Enter,Enter", 1 },
+        { "key:Left,Enter,Up,Left,Left,Enter,Enter", 1 },
+        { "pad:South,South", 3 },
+        { "pad:DPadLeft,DPadLeft,South,South", 1 },
     };
 
     [Theory]
@@ -49,20 +50,23 @@ public sealed class LevelSelectionFocusTests
     }
 
     [Fact]
-    public void On_opening_the_focus_sits_on_level_one_without_choosing_it_and_its_frame_is_not_the_chosen_look()
+    public void On_opening_the_focus_sits_on_the_newest_open_level_without_choosing_it_and_its_frame_is_not_the_chosen_look()
     {
-        using var screens = Open(storedLevel: 3);
+        using var screens = Open(storedLevel: 1);
         var controller = Controller(screens);
         var ui = UiSystem.Of(screens.Runtime);
+        // The controller reads the unlock keys in the screen's first frame, after the UI's turn: from the next
+        // frame on the focus is on the newest open level.
+        screens.Harness.Frames(1);
 
-        Assert.Same(controller.levelButton[0], ui.Focused);
+        Assert.Same(controller.levelButton[2], ui.Focused);
         Assert.True(ui.FocusVisible);
-        Assert.True(screens.Find("Level_1").Transform.Find("Focus")!.GameObject.GetComponent<Image>()!.Enabled);
+        Assert.True(screens.Find("Level_3").Transform.Find("Focus")!.GameObject.GetComponent<Image>()!.Enabled);
         AssertHonest(screens, controller);
-        Assert.Equal(3, screens.Prefs.GetInt("Level_Number"));
+        Assert.Equal(1, screens.Prefs.GetInt("Level_Number"));
 
         // A choice moves the focus to GO; the chosen level keeps its red frame and says so.
-        screens.Tap(Key.Right);
+        screens.Tap(Key.Left);
         screens.Tap(Key.Enter);
         Assert.Same(controller.NextBtn, ui.Focused);
         Assert.True(Highlight(controller, 1));
