@@ -181,6 +181,33 @@ public sealed class InputRecorderTests
         Script.Parse(file.ToString(), "recorded.txt", "/tmp");
     }
 
+    [Fact]
+    public void Recording_mouse_look_and_held_input_allocates_nothing_once_warm()
+    {
+        var live = new ScriptedInputSource { WindowSize = new Vector2(1280, 720) };
+        using var recorder = new InputRecorder(live, new StreamWriter(Stream.Null), frameTimes: true, seed: 1) { PointerLocked = true };
+        var frame = new InputFrame();
+        void Frames(int count)
+        {
+            for (int f = 0; f < count; f++)
+            {
+                // Every frame writes a frame line, a mousemove, a stick and a key line.
+                recorder.AddTime(0.016f + (f % 3 * 0.001f));
+                live.MovePointerBy(new Vector2(3.25f + f, -1f));
+                live.SetGamepadAxis(GamepadAxis.RightX, (f % 10) / 10f);
+                live.SetKey(Key.W, f % 2 == 0);
+                frame.BeginPoll();
+                recorder.Poll(frame);
+            }
+        }
+
+        Frames(300);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(300);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private sealed class InputTarget(ScriptedInputSource input) : IScriptTarget
     {
         public int Frame { get; set; }

@@ -29,7 +29,7 @@ namespace Shiver.Desktop.Host;
 /// <para>
 /// The host calls <see cref="AddTime"/> once a frame before the game steps and <see cref="Dispose"/> at the end, which
 /// writes the final wait and <c>quit</c>. Lines go to the writer as they happen, so a session that crashes keeps what
-/// it recorded up to then. A poll allocates only when it writes a line.
+/// it recorded up to then. Polling and writing lines allocate nothing, except a scripted click's line.
 /// </para>
 /// </remarks>
 public sealed class InputRecorder : IInputSource, IDisposable
@@ -47,6 +47,8 @@ public sealed class InputRecorder : IInputSource, IDisposable
     private readonly bool[] padHeld = new bool[InputFrame.GamepadButtonCount];
     private readonly float[] padAxes = new float[InputFrame.GamepadAxisCount];
     private readonly List<string> clicks = new(2);
+    private readonly char[] line = new char[160];
+    private int lineLength;
     private Vector2 pointer = new(-1f, -1f);
     private int windowWidth;
     private int windowHeight;
@@ -98,7 +100,7 @@ public sealed class InputRecorder : IInputSource, IDisposable
 
         if (frameTimes)
         {
-            writer.WriteLine("frame " + Number(seconds));
+            Begin("frame ").Append(seconds).End();
         }
         else
         {
@@ -163,7 +165,7 @@ public sealed class InputRecorder : IInputSource, IDisposable
             if (delta != Vector2.Zero)
             {
                 Flush();
-                writer.WriteLine("mousemove " + Number(delta.X) + " " + Number(delta.Y));
+                Begin("mousemove ").Append(delta.X).Append(" ").Append(delta.Y).End();
             }
 
             // Where the pointer is while locked means nothing; once free, it is written afresh.
@@ -175,7 +177,7 @@ public sealed class InputRecorder : IInputSource, IDisposable
         if (reference != pointer)
         {
             Flush();
-            writer.WriteLine("mouse " + Number(reference.X) + " " + Number(reference.Y));
+            Begin("mouse ").Append(reference.X).Append(" ").Append(reference.Y).End();
             pointer = reference;
         }
     }
@@ -188,7 +190,7 @@ public sealed class InputRecorder : IInputSource, IDisposable
             if (down != buttons[b])
             {
                 Flush();
-                writer.WriteLine((down ? "mousedown" : "mouseup") + PointerButtonWords[b]);
+                Begin(down ? "mousedown" : "mouseup").Append(PointerButtonWords[b]).End();
                 buttons[b] = down;
             }
         }
@@ -196,7 +198,7 @@ public sealed class InputRecorder : IInputSource, IDisposable
         if (frame.Wheel != 0f)
         {
             Flush();
-            writer.WriteLine("wheel " + Number(frame.Wheel));
+            Begin("wheel ").Append(frame.Wheel).End();
         }
     }
 
@@ -208,7 +210,7 @@ public sealed class InputRecorder : IInputSource, IDisposable
             if (now != held[k])
             {
                 Flush();
-                writer.WriteLine("key " + KeyScriptNames[k] + (now ? " down" : " up"));
+                Begin("key ").Append(KeyScriptNames[k]).Append(now ? " down" : " up").End();
                 held[k] = now;
             }
         }
@@ -222,7 +224,7 @@ public sealed class InputRecorder : IInputSource, IDisposable
             if (now != padHeld[b])
             {
                 Flush();
-                writer.WriteLine("pad " + PadButtonNames[b] + (now ? " down" : " up"));
+                Begin("pad ").Append(PadButtonNames[b]).Append(now ? " down" : " up").End();
                 padHeld[b] = now;
             }
         }
@@ -233,7 +235,7 @@ public sealed class InputRecorder : IInputSource, IDisposable
             if (value != padAxes[a])
             {
                 Flush();
-                writer.WriteLine("pad " + PadAxisNames[a] + " " + Number(value));
+                Begin("pad ").Append(PadAxisNames[a]).Append(" ").Append(value).End();
                 padAxes[a] = value;
             }
         }
@@ -243,15 +245,41 @@ public sealed class InputRecorder : IInputSource, IDisposable
     {
         if (pendingSeconds > 0)
         {
-            writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"wait {pendingSeconds:0.#################}"));
+            Begin("wait ").Append(pendingSeconds).End();
             pendingSeconds = 0;
         }
     }
 
-    // The shortest text that reads back to the same float (the game's input is single precision).
-    private static string Number(float value) => (value == 0f ? 0f : value).ToString("R", CultureInfo.InvariantCulture);
+    // Lines are put together in one reused buffer and written whole: a frame of mouse look costs no garbage.
+    private InputRecorder Begin(string word)
+    {
+        lineLength = 0;
+        return Append(word);
+    }
 
-    private static string Number(double value) => value.ToString("R", CultureInfo.InvariantCulture);
+    private InputRecorder Append(string text)
+    {
+        text.AsSpan().CopyTo(line.AsSpan(lineLength));
+        lineLength += text.Length;
+        return this;
+    }
+
+    // The shortest text that reads back to the same float (the game's input is single precision); never "-0".
+    private InputRecorder Append(float value)
+    {
+        bool written = (value == 0f ? 0f : value).TryFormat(line.AsSpan(lineLength), out int length, "R", CultureInfo.InvariantCulture);
+        lineLength += written ? length : 0;
+        return this;
+    }
+
+    private InputRecorder Append(double value)
+    {
+        bool written = value.TryFormat(line.AsSpan(lineLength), out int length, "R", CultureInfo.InvariantCulture);
+        lineLength += written ? length : 0;
+        return this;
+    }
+
+    private void End() => writer.WriteLine(line.AsSpan(0, lineLength));
 
     private static Vector2 ToReference(InputFrame frame)
     {
