@@ -119,9 +119,19 @@ click ConsentAgree
 wait 1
 screenshot $OUT/menu-privacy.png
 wait 0.2
+click PrivacyOpen
+wait 0.5
+screenshot $OUT/privacy-policy.png
+wait 0.2
+click PolicyBack
+wait 0.5
 click PrivacyAccept
 wait 1
 screenshot $OUT/main-menu.png
+wait 0.2
+key Down tap
+wait 0.3
+screenshot $OUT/menu-keyboard-focus.png
 wait 0.2
 click Settings
 wait 0.5
@@ -323,6 +333,10 @@ wait 0.5
 click Yes
 wait 1
 screenshot $OUT/ad-rewarded.png
+wait 5
+key Escape tap
+wait 0.5
+screenshot $OUT/popup-rewarded.png
 wait 0.2
 quit
 EOF
