@@ -76,11 +76,14 @@ public sealed class VehicleSelection : GameBehaviour
         Time.TimeScale = 1f;
         Prefs.SetInt(StoredKeys.BuyItem(0), 1);
         SetActive(Play?.GameObject, false);
-        if (Owned(arrayIndex))
+        bool owned = Owned(arrayIndex);
+        if (owned)
         {
             SetActive(buyButton, false);
             SetActive(selectButton, true);
         }
+        // The survivor on show at entry gets the same price line as one browsed to (OWNED once bought).
+        ShowPrice(owned);
         ShowName();
         NextPreviousBtns();
     }

@@ -30,6 +30,8 @@ public sealed class StoreEconomyTests
         screens.Open(scene);
         Assert.Equal(1, screens.Prefs.GetInt("BuyItem_0"));
         Assert.Equal("120", screens.Text("TotalCash"));
+        // The first entry is owned from the start, so it shows as owned before any browsing.
+        Assert.True(OwnedShown(screens, scene, item: 0));
     }
 
     [Theory]
@@ -98,14 +100,14 @@ public sealed class StoreEconomyTests
         screens.Prefs.SetInt("Cash", screen.Price + 7);
         screens.Open(scene);
         screens.Click(screen.Next);
-        Assert.False(OwnedShown(screens, scene));
+        Assert.False(OwnedShown(screens, scene, item: 1));
         screens.Click(screen.Buy);
         string question = screens.Text("Question");
         Assert.Contains($"Spend {screen.Price} of your {screen.Price + 7} cash", question, StringComparison.Ordinal);
 
         screens.Click(screen.Yes);
         screens.Game.Frames(1);
-        Assert.True(OwnedShown(screens, scene));
+        Assert.True(OwnedShown(screens, scene, item: 1));
     }
 
     [Theory]
@@ -126,13 +128,13 @@ public sealed class StoreEconomyTests
         Assert.Equal(screen.Price, screens.Prefs.GetInt("Cash"));
     }
 
-    private static bool OwnedShown(StoreScreens screens, string scene)
+    private static bool OwnedShown(StoreScreens screens, string scene, int item)
     {
         if (scene == SceneNames.CharacterSelection)
         {
             return screens.Text("Price") == "OWNED";
         }
-        var mark = screens.Object("Item_1/OwnedMark");
+        var mark = screens.Object($"Item_{item}/OwnedMark");
         return mark.ActiveInHierarchy && mark.GetComponent<Engine.UI.Text>()!.Enabled;
     }
 }
