@@ -45,7 +45,22 @@ internal static class SceneShaders
         }
         """;
 
-    public const string WorldFragment = $$"""
+    /// <summary>
+    /// The world fragment shader for draws lit by exactly <paramref name="lights"/> point or spot lights (0 to
+    /// <see cref="MaxLights"/>). The light loop has a constant length because a software GL driver runs every
+    /// iteration a uniform-bounded loop could take, masked or not: one shader with a loop of up to eight lights cost
+    /// a mission frame as much as eight lights on every pixel, however few reached it. Each draw therefore takes the
+    /// variant for the lights that reach its box (<see cref="LightSelection.Reaching"/>); a light beyond its range adds
+    /// exactly nothing, so the picture is the same.
+    /// </summary>
+    public static string WorldFragment(int lights)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(lights);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(lights, MaxLights);
+        return WorldFragmentTemplate.Replace("LIGHTS", lights.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+    }
+
+    private const string WorldFragmentTemplate = $$"""
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -58,7 +73,6 @@ internal static class SceneShaders
         uniform vec3 ambientLight;
         uniform vec3 directionalDirection;
         uniform vec3 directionalColor;
-        uniform int lightCount;
         uniform vec4 lightPositionRange[8];
         uniform vec4 lightColorInner[8];
         uniform vec4 lightDirectionOuter[8];
@@ -77,7 +91,7 @@ internal static class SceneShaders
             {
                 vec3 n = normalize(fragNormal);
                 vec3 light = ambientLight + directionalColor * max(dot(n, -directionalDirection), 0.0);
-                for (int i = 0; i < lightCount; i++)
+                for (int i = 0; i < LIGHTS; i++)
                 {
                     vec3 toLight = lightPositionRange[i].xyz - fragPosition;
                     float d = length(toLight);
