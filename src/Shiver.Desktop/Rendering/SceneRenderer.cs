@@ -22,8 +22,8 @@ namespace Shiver.Desktop.Rendering;
 /// first: it clears as its flags say, then draws opaque meshes near to far, transparent and additive ones far
 /// to near without writing depth, then particles (<see cref="ParticleRenderer"/>). Lighting is per pixel: ambient,
 /// the brightest directional light and, of the eight point or spot lights nearest the camera, those whose range
-/// reaches the draw's box, through the world shader compiled for that many lights (each variant the first time it
-/// is needed); fog follows the scene's settings. A camera with an <see cref="IPostRenderPass"/> (or a depth texture request) draws into
+/// reaches the draw's box (a light adds nothing beyond its range, so the others are left out of the draw's shading
+/// loop); fog follows the scene's settings. A camera with an <see cref="IPostRenderPass"/> (or a depth texture request) draws into
 /// an offscreen image with a depth texture that is then drawn to the screen through the pass (<see cref="PostPass"/>).
 /// The player's <see cref="Brightness"/> is applied as a gamma to the world, once per camera.
 /// The world is drawn in its own left-handed axes: the camera's projection maps it to clip space directly, so
@@ -41,10 +41,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly bool ownsTextures;
     private readonly MeshCache meshes = new();
     private readonly DynamicBatch batch = new();
-    private readonly ShaderProgram?[] worlds = new ShaderProgram?[SceneShaders.MaxLights + 1];
-    private readonly WorldLocations?[] worldAts = new WorldLocations?[SceneShaders.MaxLights + 1];
-    private readonly int[] variantFrame = new int[SceneShaders.MaxLights + 1];
-    private readonly int[] variantLights = new int[SceneShaders.MaxLights + 1];
+    private readonly ShaderProgram world;
     private readonly Vector4[] drawPositionRange = new Vector4[SceneShaders.MaxLights];
     private readonly Vector4[] drawColorInner = new Vector4[SceneShaders.MaxLights];
     private readonly Vector4[] drawDirectionOuter = new Vector4[SceneShaders.MaxLights];
@@ -58,9 +55,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<DrawRun> runs = [];
     private readonly EngineMaterial fallbackMaterial = new() { Name = "Default", Color = new EngineColor(0.7f, 0.7f, 0.7f) };
     private readonly EngineMaterial spriteMaterial = new(ShaderKind.Unlit, "Sprite") { RenderMode = RenderMode.Transparent };
+    private readonly WorldLocations worldAt;
     private readonly RayTexture white;
     private WorldFrame frameUniforms;
-    private int frameNumber;
+    private int drawnLights;
     private RayMaterial drawMaterial;
     private bool disposed;
 
@@ -71,11 +69,13 @@ internal sealed class SceneRenderer : IDisposable
         this.log = log;
         ownsTextures = textures is null;
         Textures = textures ?? new TextureCache();
+        world = ShaderProgram.Load("world", SceneShaders.WorldVertex, SceneShaders.WorldFragment, log);
         particles = new ParticleRenderer(Textures, log);
         post = new PostPass(log);
+        worldAt = new WorldLocations(world);
         white = new RayTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         drawMaterial = Raylib.LoadMaterialDefault();
-        drawMaterial.Shader = World(0).Shader;
+        drawMaterial.Shader = world.Shader;
     }
 
     /// <summary>The texture cache used for material and sprite textures.</summary>
@@ -85,7 +85,7 @@ internal sealed class SceneRenderer : IDisposable
     public RenderStats Stats { get; } = new();
 
     /// <summary>True when all shaders compiled; false when some draw with raylib's default shader.</summary>
-    public bool ShadersCompiled => World(0).IsCustom && World(SceneShaders.MaxLights).IsCustom && particles.ShaderCompiled && post.ShaderCompiled;
+    public bool ShadersCompiled => world.IsCustom && particles.ShaderCompiled && post.ShaderCompiled;
 
     /// <summary>
     /// The player's brightness: a gamma applied to the drawn world (not to the UI); 1 leaves colours as they are,
@@ -143,10 +143,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         disposed = true;
-        foreach (var program in worlds)
-        {
-            program?.Dispose();
-        }
+        world.Dispose();
         particles.Dispose();
         post.Dispose();
         meshes.Dispose();
@@ -224,7 +221,7 @@ internal sealed class SceneRenderer : IDisposable
         recording.Lights.AddRange(drawDirectionOuter.AsSpan(0, count));
         var emission = material.EmissionColor;
         recording.Draws.Add(new RecordedDraw(gpu, Matrix4x4.Transpose(item.World), texture, ToRay(item.Tint, opaqueAlpha: isOpaque),
-            World(count).Shader, item.UvTransform, new Vector3(emission.R, emission.G, emission.B), DrawParams(material, isOpaque),
+            world.Shader, item.UvTransform, new Vector3(emission.R, emission.G, emission.B), DrawParams(material, isOpaque),
             lightsAt, count, !isOpaque, blend, item.DoubleSided, item.Mirrored));
         var cameras = recording.Cameras;
         var last = cameras[^1];
@@ -294,53 +291,31 @@ internal sealed class SceneRenderer : IDisposable
         var fogColor = new Vector3(fog.Color.R, fog.Color.G, fog.Color.B);
         frameUniforms = new WorldFrame(cameraPosition, new Vector3(ambient.R, ambient.G, ambient.B),
             lights.DirectionalDirection, lights.DirectionalColor, fogColor, fogParams, gamma);
-        // Each world shader variant takes these the first time it draws for this camera.
-        frameNumber++;
+        world.Set(worldAt.CameraPosition, cameraPosition);
+        world.Set(worldAt.Ambient, frameUniforms.Ambient);
+        world.Set(worldAt.DirectionalDirection, lights.DirectionalDirection);
+        world.Set(worldAt.DirectionalColor, lights.DirectionalColor);
+        world.Set(worldAt.FogColor, fogColor);
+        world.Set(worldAt.FogParams, fogParams);
+        world.Set(worldAt.Gamma, gamma);
+        // No draw of this camera has set its lights yet.
+        drawnLights = -1;
         particles.SetFrame(cameraPosition, fogColor, fogParams, gamma);
     }
 
-    /// <summary>The world shader lit by <paramref name="lightCount"/> lights, compiled the first time it is needed.</summary>
-    private ShaderProgram World(int lightCount)
+    /// <summary>Gives the world shader the lights of <paramref name="lightMask"/>, unless the last draw had the same.</summary>
+    private void SetLights(int lightMask)
     {
-        if (worlds[lightCount] is { } program)
+        if (lightMask == drawnLights)
         {
-            return program;
+            return;
         }
-        program = ShaderProgram.Load($"world ({lightCount} lights)", SceneShaders.WorldVertex, SceneShaders.WorldFragment(lightCount), log);
-        worlds[lightCount] = program;
-        worldAts[lightCount] = new WorldLocations(program);
-        return program;
-    }
-
-    /// <summary>Makes the variant for these lights the draw shader, with this camera's uniforms and these lights set.</summary>
-    private WorldLocations UseWorld(int lightMask)
-    {
-        int count = BitOperations.PopCount((uint)lightMask);
-        var program = World(count);
-        var at = worldAts[count]!;
-        drawMaterial.Shader = program.Shader;
-        if (variantFrame[count] != frameNumber)
-        {
-            variantFrame[count] = frameNumber;
-            variantLights[count] = -1;
-            var f = frameUniforms;
-            program.Set(at.CameraPosition, f.CameraPosition);
-            program.Set(at.Ambient, f.Ambient);
-            program.Set(at.DirectionalDirection, f.DirectionalDirection);
-            program.Set(at.DirectionalColor, f.DirectionalColor);
-            program.Set(at.FogColor, f.FogColor);
-            program.Set(at.FogParams, f.FogParams);
-            program.Set(at.Gamma, f.Gamma);
-        }
-        if (count > 0 && variantLights[count] != lightMask)
-        {
-            variantLights[count] = lightMask;
-            lights.Pack(lightMask, drawPositionRange, drawColorInner, drawDirectionOuter);
-            program.Set(at.LightPositionRange, drawPositionRange, count);
-            program.Set(at.LightColorInner, drawColorInner, count);
-            program.Set(at.LightDirectionOuter, drawDirectionOuter, count);
-        }
-        return at;
+        drawnLights = lightMask;
+        int count = lights.Pack(lightMask, drawPositionRange, drawColorInner, drawDirectionOuter);
+        world.Set(worldAt.LightCount, count);
+        world.Set(worldAt.LightPositionRange, drawPositionRange, count);
+        world.Set(worldAt.LightColorInner, drawColorInner, count);
+        world.Set(worldAt.LightDirectionOuter, drawDirectionOuter, count);
     }
 
     private void Collect(RenderWorld scene, in Matrix4x4 viewProjection, Vector3 cameraPosition)
@@ -583,12 +558,11 @@ internal sealed class SceneRenderer : IDisposable
         var texture = item.Texture is { } t ? Textures.Get(t) : white;
         drawMaterial.Maps[0].Texture = texture;
         drawMaterial.Maps[0].Color = ToRay(item.Tint, opaqueAlpha: isOpaque);
-        var at = UseWorld(lightMask);
-        var world = at.Program;
+        SetLights(lightMask);
         var emission = material.EmissionColor;
-        world.Set(at.UvTransform, item.UvTransform);
-        world.Set(at.Emission, new Vector3(emission.R, emission.G, emission.B));
-        world.Set(at.DrawParams, DrawParams(material, isOpaque));
+        world.Set(worldAt.UvTransform, item.UvTransform);
+        world.Set(worldAt.Emission, new Vector3(emission.R, emission.G, emission.B));
+        world.Set(worldAt.DrawParams, DrawParams(material, isOpaque));
         if (item.DoubleSided)
         {
             Rlgl.DisableBackfaceCulling();
@@ -631,7 +605,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private sealed class WorldLocations(ShaderProgram shader)
     {
-        public ShaderProgram Program { get; } = shader;
+        public int LightCount { get; } = shader.Location("lightCount");
         public int UvTransform { get; } = shader.Location("uvTransform");
         public int Emission { get; } = shader.Location("emission");
         public int DrawParams { get; } = shader.Location("drawParams");

@@ -46,21 +46,15 @@ internal static class SceneShaders
         """;
 
     /// <summary>
-    /// The world fragment shader for draws lit by exactly <paramref name="lights"/> point or spot lights (0 to
-    /// <see cref="MaxLights"/>). The light loop has a constant length because a software GL driver runs every
-    /// iteration a uniform-bounded loop could take, masked or not: one shader with a loop of up to eight lights cost
-    /// a mission frame as much as eight lights on every pixel, however few reached it. Each draw therefore takes the
-    /// variant for the lights that reach its box (<see cref="LightSelection.Reaching"/>); a light beyond its range adds
-    /// exactly nothing, so the picture is the same.
+    /// Room for point and spot lights in the world shader's arrays; a draw fills the first <c>lightCount</c>. Far more
+    /// than the <see cref="MaxLights"/> used, on purpose: with arrays of eight, the GLSL compiler of the software GL
+    /// driver unrolls the light loop into eight guarded steps, and that driver runs guarded code for every pixel
+    /// whatever the guard says, so each pixel paid for eight lights however few reached it. Past its unrolling limit
+    /// the loop stays a loop, which runs <c>lightCount</c> times.
     /// </summary>
-    public static string WorldFragment(int lights)
-    {
-        ArgumentOutOfRangeException.ThrowIfNegative(lights);
-        ArgumentOutOfRangeException.ThrowIfGreaterThan(lights, MaxLights);
-        return WorldFragmentTemplate.Replace("LIGHTS", lights.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
-    }
+    public const int LightSlots = 64;
 
-    private const string WorldFragmentTemplate = $$"""
+    public static readonly string WorldFragment = $$"""
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -73,9 +67,10 @@ internal static class SceneShaders
         uniform vec3 ambientLight;
         uniform vec3 directionalDirection;
         uniform vec3 directionalColor;
-        uniform vec4 lightPositionRange[8];
-        uniform vec4 lightColorInner[8];
-        uniform vec4 lightDirectionOuter[8];
+        uniform int lightCount;
+        uniform vec4 lightPositionRange[{{LightSlots}}];
+        uniform vec4 lightColorInner[{{LightSlots}}];
+        uniform vec4 lightDirectionOuter[{{LightSlots}}];
         uniform vec3 fogColor;
         uniform vec4 fogParams;
         uniform float gamma;
@@ -91,7 +86,7 @@ internal static class SceneShaders
             {
                 vec3 n = normalize(fragNormal);
                 vec3 light = ambientLight + directionalColor * max(dot(n, -directionalDirection), 0.0);
-                for (int i = 0; i < LIGHTS; i++)
+                for (int i = 0; i < lightCount; i++)
                 {
                     vec3 toLight = lightPositionRange[i].xyz - fragPosition;
                     float d = length(toLight);
