@@ -23,8 +23,9 @@ namespace Shiver.Desktop.Rendering;
 /// to near without writing depth, then particles (<see cref="ParticleRenderer"/>). Lighting is per pixel: ambient,
 /// the brightest directional light and, of the eight point or spot lights nearest the camera, those whose range
 /// reaches the draw's box (a light adds nothing beyond its range, so the others are left out of the draw's shading
-/// loop); fog follows the scene's settings. A camera with an <see cref="IPostRenderPass"/> (or a depth texture request) draws into
-/// an offscreen image with a depth texture that is then drawn to the screen through the pass (<see cref="PostPass"/>).
+/// loop); fog follows the scene's settings. A camera with an <see cref="IPostRenderPass"/> (or a depth texture
+/// request) draws into an offscreen image with a depth texture that is then drawn to the screen through the pass
+/// (<see cref="PostPass"/>).
 /// The player's <see cref="Brightness"/> is applied as a gamma to the world, once per camera.
 /// The world is drawn in its own left-handed axes: the camera's projection maps it to clip space directly, so
 /// nothing is mirrored; front faces (clockwise corners) thus wind clockwise on screen, and culling drops the
