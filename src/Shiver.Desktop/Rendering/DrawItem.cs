@@ -18,6 +18,9 @@ internal struct DrawItem
     public bool DoubleSided;
     public bool Mirrored;
 
+    /// <summary>The camera's lights that reach the item (bit i for light i of <see cref="LightSelection"/>); 0 when unlit.</summary>
+    public int Lights;
+
     /// <summary>Groups items that may share a draw call: a hash of everything <see cref="SharesDrawWith"/> compares.</summary>
     public int Group;
 

@@ -13,9 +13,16 @@ internal sealed class DrawRecording
     /// <summary>Every object drawn, in the renderer's order; each camera names its stretch.</summary>
     public List<RecordedDraw> Draws { get; } = [];
 
+    /// <summary>
+    /// The lights of the draws: for a draw's <see cref="RecordedDraw.LightCount"/> n from its
+    /// <see cref="RecordedDraw.LightsAt"/>, n positions and ranges, n colours and inner cones, n directions and outer cones.
+    /// </summary>
+    public List<System.Numerics.Vector4> Lights { get; } = [];
+
     public void Clear()
     {
         Cameras.Clear();
         Draws.Clear();
+        Lights.Clear();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shiver.Engine.Core;
 using Shiver.Engine.Mathematics;
 using Shiver.Engine.Rendering;
 
@@ -82,6 +83,47 @@ internal sealed class LightSelection
             }
             chosen[i] = null;
         }
+    }
+
+    /// <summary>
+    /// The chosen lights whose range reaches into <paramref name="bounds"/>, as a mask (bit i for light i). A light
+    /// adds nothing beyond its range, so a surface inside the box is lit by these alone.
+    /// </summary>
+    public int Reaching(in Bounds bounds)
+    {
+        int mask = 0;
+        var min = bounds.Min;
+        var max = bounds.Max;
+        for (int i = 0; i < Count; i++)
+        {
+            var light = PositionRange[i];
+            var center = new Vector3(light.X, light.Y, light.Z);
+            if (Vector3.DistanceSquared(Vector3.Clamp(center, min, max), center) < light.W * light.W)
+            {
+                mask |= 1 << i;
+            }
+        }
+        return mask;
+    }
+
+    /// <summary>
+    /// Copies the lights of <paramref name="mask"/> in order into the three arrays (the layout of
+    /// <see cref="PositionRange"/>, <see cref="ColorInner"/> and <see cref="DirectionOuter"/>); returns how many.
+    /// </summary>
+    public int Pack(int mask, Vector4[] positionRange, Vector4[] colorInner, Vector4[] directionOuter)
+    {
+        int n = 0;
+        for (int i = 0; i < Count; i++)
+        {
+            if ((mask & (1 << i)) != 0)
+            {
+                positionRange[n] = PositionRange[i];
+                colorInner[n] = ColorInner[i];
+                directionOuter[n] = DirectionOuter[i];
+                n++;
+            }
+        }
+        return n;
     }
 
     private void Insert(Light light, float score)

@@ -21,9 +21,11 @@ namespace Shiver.Desktop.Rendering;
 /// BeginDrawing and EndDrawing, before the UI. Every enabled camera on an active object draws, lowest depth
 /// first: it clears as its flags say, then draws opaque meshes near to far, transparent and additive ones far
 /// to near without writing depth, then particles (<see cref="ParticleRenderer"/>). Lighting is per pixel: ambient,
-/// the brightest directional light and the eight point or spot lights nearest the camera; fog follows the
-/// scene's settings. A camera with an <see cref="IPostRenderPass"/> (or a depth texture request) draws into
-/// an offscreen image with a depth texture that is then drawn to the screen through the pass (<see cref="PostPass"/>).
+/// the brightest directional light and, of the eight point or spot lights nearest the camera, those whose range
+/// reaches the draw's box (a light adds nothing beyond its range, so the others are left out of the draw's shading
+/// loop); fog follows the scene's settings. A camera with an <see cref="IPostRenderPass"/> (or a depth texture
+/// request) draws into an offscreen image with a depth texture that is then drawn to the screen through the pass
+/// (<see cref="PostPass"/>).
 /// The player's <see cref="Brightness"/> is applied as a gamma to the world, once per camera.
 /// The world is drawn in its own left-handed axes: the camera's projection maps it to clip space directly, so
 /// nothing is mirrored; front faces (clockwise corners) thus wind clockwise on screen, and culling drops the
@@ -41,6 +43,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MeshCache meshes = new();
     private readonly DynamicBatch batch = new();
     private readonly ShaderProgram world;
+    private readonly Vector4[] drawPositionRange = new Vector4[SceneShaders.MaxLights];
+    private readonly Vector4[] drawColorInner = new Vector4[SceneShaders.MaxLights];
+    private readonly Vector4[] drawDirectionOuter = new Vector4[SceneShaders.MaxLights];
     private readonly ParticleRenderer particles;
     private readonly PostPass post;
     private readonly LightSelection lights = new();
@@ -53,6 +58,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly EngineMaterial spriteMaterial = new(ShaderKind.Unlit, "Sprite") { RenderMode = RenderMode.Transparent };
     private readonly WorldLocations worldAt;
     private readonly RayTexture white;
+    private WorldFrame frameUniforms;
+    private int drawnLights;
     private RayMaterial drawMaterial;
     private bool disposed;
 
@@ -166,10 +173,10 @@ internal sealed class SceneRenderer : IDisposable
         var projection = camera.ProjectionMatrix(aspect);
         var cameraPosition = camera.Transform.Position;
         Begin3D(view, projection);
-        Record(camera, scene.Settings, view, projection);
         lights.Select(scene.Lights, cameraPosition);
         Stats.Lights = lights.Count;
         SetFrameUniforms(scene.Settings.Fog, scene.Settings.AmbientLight, cameraPosition, useOffscreen ? 1f : gamma);
+        Record(camera, scene.Settings, view, projection);
         Collect(scene, view * projection, cameraPosition);
         opaque.Sort(DrawItem.OpaqueOrder);
         transparent.Sort(DrawItem.TransparentOrder);
@@ -195,7 +202,7 @@ internal sealed class SceneRenderer : IDisposable
         bool hasSky = camera.ClearFlags == CameraClearFlags.Skybox && settings.SkyTexture is not null;
         var sky = hasSky ? Textures.Get(settings.SkyTexture!) : default;
         recording.Cameras.Add(new RecordedCamera(clearsColor, ToRay(clearColor, opaqueAlpha: true), hasSky, sky,
-            Matrix4x4.Transpose(view), Matrix4x4.Transpose(projection), recording.Draws.Count, 0));
+            Matrix4x4.Transpose(view), Matrix4x4.Transpose(projection), frameUniforms, recording.Draws.Count, 0));
     }
 
     private void Record(in DrawItem item, in Raylib_cs.Mesh gpu, bool isOpaque)
@@ -205,8 +212,18 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         var texture = item.Texture is { } t ? Textures.Get(t) : white;
-        var blend = item.Material.RenderMode == RenderMode.Additive ? BlendMode.Additive : BlendMode.Alpha;
-        recording.Draws.Add(new RecordedDraw(gpu, Matrix4x4.Transpose(item.World), texture, ToRay(item.Tint, opaqueAlpha: isOpaque), !isOpaque, blend, item.DoubleSided));
+        var material = item.Material;
+        var blend = material.RenderMode == RenderMode.Additive ? BlendMode.Additive : BlendMode.Alpha;
+        // Each object as drawn on its own: with the lights that reach it alone.
+        int count = lights.Pack(item.Lights, drawPositionRange, drawColorInner, drawDirectionOuter);
+        int lightsAt = recording.Lights.Count;
+        recording.Lights.AddRange(drawPositionRange.AsSpan(0, count));
+        recording.Lights.AddRange(drawColorInner.AsSpan(0, count));
+        recording.Lights.AddRange(drawDirectionOuter.AsSpan(0, count));
+        var emission = material.EmissionColor;
+        recording.Draws.Add(new RecordedDraw(gpu, Matrix4x4.Transpose(item.World), texture, ToRay(item.Tint, opaqueAlpha: isOpaque),
+            world.Shader, item.UvTransform, new Vector3(emission.R, emission.G, emission.B), DrawParams(material, isOpaque),
+            lightsAt, count, !isOpaque, blend, item.DoubleSided, item.Mirrored));
         var cameras = recording.Cameras;
         var last = cameras[^1];
         cameras[^1] = last with { DrawCount = last.DrawCount + 1 };
@@ -273,18 +290,33 @@ internal sealed class SceneRenderer : IDisposable
     {
         var fogParams = PostPass.FogParams(fog, fog.StartDistance, fog.EndDistance, fog.Density);
         var fogColor = new Vector3(fog.Color.R, fog.Color.G, fog.Color.B);
+        frameUniforms = new WorldFrame(cameraPosition, new Vector3(ambient.R, ambient.G, ambient.B),
+            lights.DirectionalDirection, lights.DirectionalColor, fogColor, fogParams, gamma);
         world.Set(worldAt.CameraPosition, cameraPosition);
-        world.Set(worldAt.Ambient, new Vector3(ambient.R, ambient.G, ambient.B));
+        world.Set(worldAt.Ambient, frameUniforms.Ambient);
         world.Set(worldAt.DirectionalDirection, lights.DirectionalDirection);
         world.Set(worldAt.DirectionalColor, lights.DirectionalColor);
-        world.Set(worldAt.LightCount, lights.Count);
-        world.Set(worldAt.LightPositionRange, lights.PositionRange, lights.Count);
-        world.Set(worldAt.LightColorInner, lights.ColorInner, lights.Count);
-        world.Set(worldAt.LightDirectionOuter, lights.DirectionOuter, lights.Count);
         world.Set(worldAt.FogColor, fogColor);
         world.Set(worldAt.FogParams, fogParams);
         world.Set(worldAt.Gamma, gamma);
+        // No draw of this camera has set its lights yet.
+        drawnLights = -1;
         particles.SetFrame(cameraPosition, fogColor, fogParams, gamma);
+    }
+
+    /// <summary>Gives the world shader the lights of <paramref name="lightMask"/>, unless the last draw had the same.</summary>
+    private void SetLights(int lightMask)
+    {
+        if (lightMask == drawnLights)
+        {
+            return;
+        }
+        drawnLights = lightMask;
+        int count = lights.Pack(lightMask, drawPositionRange, drawColorInner, drawDirectionOuter);
+        world.Set(worldAt.LightCount, count);
+        world.Set(worldAt.LightPositionRange, drawPositionRange, count);
+        world.Set(worldAt.LightColorInner, drawColorInner, count);
+        world.Set(worldAt.LightDirectionOuter, drawDirectionOuter, count);
     }
 
     private void Collect(RenderWorld scene, in Matrix4x4 viewProjection, Vector3 cameraPosition)
@@ -388,6 +420,7 @@ internal sealed class SceneRenderer : IDisposable
             ? Vector3.DistanceSquared(Vector3.Clamp(cameraPosition, bounds.Min, bounds.Max), cameraPosition)
             : Vector3.DistanceSquared(bounds.Center, cameraPosition);
         texture ??= material.MainTexture;
+        int lit = material.Shader == ShaderKind.Standard ? lights.Reaching(bounds) : 0;
         var item = new DrawItem
         {
             Mesh = mesh,
@@ -398,6 +431,7 @@ internal sealed class SceneRenderer : IDisposable
             UvTransform = uv,
             DoubleSided = doubleSided,
             Mirrored = matrix.GetDeterminant() < 0f,
+            Lights = lit,
             Group = HashCode.Combine(texture is null ? 0 : RuntimeHelpers.GetHashCode(texture), material.Shader, material.RenderMode, tint, material.EmissionColor, uv, doubleSided),
             Distance = distanceSquared,
         };
@@ -426,7 +460,12 @@ internal sealed class SceneRenderer : IDisposable
                     end++;
                 }
             }
-            runs.Add(new DrawRun(i, end, first.Distance));
+            int runLights = 0;
+            for (int k = i; k < end; k++)
+            {
+                runLights |= items[k].Lights;
+            }
+            runs.Add(new DrawRun(i, end, first.Distance, runLights));
             i = end;
         }
         if (isOpaque)
@@ -437,11 +476,11 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (run.End - run.Start == 1)
             {
-                DrawSingle(items[run.Start], isOpaque);
+                DrawSingle(items[run.Start], isOpaque, run.Lights);
             }
             else
             {
-                DrawMerged(items, run.Start, run.End, isOpaque);
+                DrawMerged(items, run.Start, run.End, isOpaque, run.Lights);
             }
         }
     }
@@ -458,13 +497,13 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawSingle(in DrawItem item, bool isOpaque)
+    private void DrawSingle(in DrawItem item, bool isOpaque, int lightMask)
     {
         if (!meshes.TryGet(item.Mesh, out var gpu))
         {
             return;
         }
-        SetDrawState(item, isOpaque);
+        SetDrawState(item, isOpaque, lightMask);
         if (item.Mirrored && !item.DoubleSided)
         {
             Rlgl.SetCullFace(CullBack);
@@ -480,10 +519,10 @@ internal sealed class SceneRenderer : IDisposable
         Stats.DrawCalls++;
     }
 
-    private void DrawMerged(List<DrawItem> items, int start, int end, bool isOpaque)
+    private void DrawMerged(List<DrawItem> items, int start, int end, bool isOpaque, int lightMask)
     {
         var first = items[start];
-        SetDrawState(first, isOpaque);
+        SetDrawState(first, isOpaque, lightMask);
         for (int i = start; i < end; i++)
         {
             var item = items[i];
@@ -510,7 +549,7 @@ internal sealed class SceneRenderer : IDisposable
         EndDrawState(first);
     }
 
-    private unsafe void SetDrawState(in DrawItem item, bool isOpaque)
+    private unsafe void SetDrawState(in DrawItem item, bool isOpaque, int lightMask)
     {
         var material = item.Material;
         if (!isOpaque)
@@ -520,19 +559,23 @@ internal sealed class SceneRenderer : IDisposable
         var texture = item.Texture is { } t ? Textures.Get(t) : white;
         drawMaterial.Maps[0].Texture = texture;
         drawMaterial.Maps[0].Color = ToRay(item.Tint, opaqueAlpha: isOpaque);
+        SetLights(lightMask);
         var emission = material.EmissionColor;
         world.Set(worldAt.UvTransform, item.UvTransform);
         world.Set(worldAt.Emission, new Vector3(emission.R, emission.G, emission.B));
-        world.Set(worldAt.DrawParams, new Vector4(
-            material.Shader == ShaderKind.Standard ? 1f : 0f,
-            material.RenderMode == RenderMode.Additive ? 1f : 0f,
-            isOpaque ? 1f : 0f,
-            0f));
+        world.Set(worldAt.DrawParams, DrawParams(material, isOpaque));
         if (item.DoubleSided)
         {
             Rlgl.DisableBackfaceCulling();
         }
     }
+
+    /// <summary>The world shader's draw parameters: (lit, additive, opaque, unused).</summary>
+    private static Vector4 DrawParams(EngineMaterial material, bool isOpaque) => new(
+        material.Shader == ShaderKind.Standard ? 1f : 0f,
+        material.RenderMode == RenderMode.Additive ? 1f : 0f,
+        isOpaque ? 1f : 0f,
+        0f);
 
     private static void EndDrawState(in DrawItem item)
     {
@@ -563,6 +606,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private sealed class WorldLocations(ShaderProgram shader)
     {
+        public int LightCount { get; } = shader.Location("lightCount");
         public int UvTransform { get; } = shader.Location("uvTransform");
         public int Emission { get; } = shader.Location("emission");
         public int DrawParams { get; } = shader.Location("drawParams");
@@ -570,7 +614,6 @@ internal sealed class SceneRenderer : IDisposable
         public int Ambient { get; } = shader.Location("ambientLight");
         public int DirectionalDirection { get; } = shader.Location("directionalDirection");
         public int DirectionalColor { get; } = shader.Location("directionalColor");
-        public int LightCount { get; } = shader.Location("lightCount");
         public int LightPositionRange { get; } = shader.Location("lightPositionRange");
         public int LightColorInner { get; } = shader.Location("lightColorInner");
         public int LightDirectionOuter { get; } = shader.Location("lightDirectionOuter");

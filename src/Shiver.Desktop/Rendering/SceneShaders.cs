@@ -45,7 +45,16 @@ internal static class SceneShaders
         }
         """;
 
-    public const string WorldFragment = $$"""
+    /// <summary>
+    /// Room for point and spot lights in the world shader's arrays; a draw fills the first <c>lightCount</c>. Far more
+    /// than the <see cref="MaxLights"/> used, on purpose: with arrays of eight, the GLSL compiler of the software GL
+    /// driver unrolls the light loop into eight guarded steps, and that driver runs guarded code for every pixel
+    /// whatever the guard says, so each pixel paid for eight lights however few reached it. Past its unrolling limit
+    /// the loop stays a loop, which runs <c>lightCount</c> times.
+    /// </summary>
+    public const int LightSlots = 64;
+
+    public static readonly string WorldFragment = $$"""
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -59,9 +68,9 @@ internal static class SceneShaders
         uniform vec3 directionalDirection;
         uniform vec3 directionalColor;
         uniform int lightCount;
-        uniform vec4 lightPositionRange[8];
-        uniform vec4 lightColorInner[8];
-        uniform vec4 lightDirectionOuter[8];
+        uniform vec4 lightPositionRange[{{LightSlots}}];
+        uniform vec4 lightColorInner[{{LightSlots}}];
+        uniform vec4 lightDirectionOuter[{{LightSlots}}];
         uniform vec3 fogColor;
         uniform vec4 fogParams;
         uniform float gamma;

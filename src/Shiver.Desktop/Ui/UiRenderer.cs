@@ -56,13 +56,27 @@ internal sealed class UiRenderer : IDisposable
             return;
         }
         var items = ui.PrepareDraw(width, height);
-        for (int i = 0; i < items.Count; i++)
+        // What lies under an opaque full-screen image is hidden: start there.
+        int from = Math.Max(0, LastCover(items, width, height));
+        DrawItems(items, from, items.Count, width, height);
+    }
+
+    /// <summary>Frees the fonts.</summary>
+    public void Dispose()
+    {
+        regular.Dispose();
+        bold.Dispose();
+    }
+
+    private void DrawItems(IReadOnlyList<UiDrawItem> items, int start, int end, int width, int height)
+    {
+        for (int i = start; i < end; i++)
         {
             var item = items[i];
             switch (item.Graphic)
             {
                 case EngineImage image:
-                    DrawImage(image, item);
+                    DrawImage(image, item, width, height);
                     break;
                 case Text text:
                     DrawText(text, item);
@@ -73,18 +87,39 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
-    /// <summary>Frees the fonts.</summary>
-    public void Dispose()
+    /// <summary>The last item that is an opaque plain image over the whole screen, or -1.</summary>
+    private static int LastCover(IReadOnlyList<UiDrawItem> items, int width, int height)
     {
-        regular.Dispose();
-        bold.Dispose();
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            if (items[i].Graphic is EngineImage image && IsCover(image, items[i], width, height))
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 
-    private void DrawImage(EngineImage image, in UiDrawItem item)
+    private static bool IsCover(EngineImage image, in UiDrawItem item, int width, int height)
+    {
+        var r = item.Rect;
+        return image.Sprite is null && EngineColor.ToByte(item.Color.A) == 255 && image.Type != ImageType.Filled && image.OutlineWidth <= 0f &&
+            r.X <= 0f && r.Y <= 0f && r.X + r.Width >= width && r.Y + r.Height >= height;
+    }
+
+    private void DrawImage(EngineImage image, in UiDrawItem item, int width, int height)
     {
         var dest = item.Rect;
         var color = ToRaylib(item.Color);
         var sprite = image.Sprite;
+        if (IsCover(image, item, width, height))
+        {
+            // An opaque backdrop over the whole screen hides everything drawn before it: clearing to its colour gives
+            // the same pixels, and under software GL a clear costs a fraction of a blended full-screen quad.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.ClearBackground(color);
+            return;
+        }
         Texture2D texture = default;
         var source = new Rectangle(0f, 0f, 1f, 1f);
         if (sprite is not null)
