@@ -1,6 +1,7 @@
 using System.Numerics;
 using Shiver.Engine.Core;
 using Shiver.Engine.Mathematics;
+using Shiver.Engine.Physics;
 using Shiver.Engine.Rendering;
 
 namespace Shiver.Game;
@@ -9,6 +10,9 @@ namespace Shiver.Game;
 /// The vehicle's chase camera: glides every physics step to <see cref="followPosition"/> (in the target's own
 /// axes, or the world's with <see cref="useRotation"/> off) and looks at <see cref="lookAtOffset"/>, either with
 /// the world up or, with <see cref="tiltWithSlopes"/>, banking a quarter of the way per step towards the target's up.
+/// A wall, building or other fixed solid between the look point and the camera pulls the camera in front of it
+/// (<see cref="WallMargin"/> short of the surface), so steering beside a building never puts the view inside it;
+/// moving bodies (knocked-over enemies, the vehicle itself) do not.
 /// </summary>
 public sealed class CameraController : GameBehaviour
 {
@@ -21,10 +25,14 @@ public sealed class CameraController : GameBehaviour
     public bool tiltWithSlopes;
     public float followSpeed = 5f;
 
+    /// <summary>How far in front of a blocking surface the camera stays, in metres.</summary>
+    public const float WallMargin = 0.3f;
+
     private Vector3 goalPos;
     private Vector3 finalLookPos;
     private Camera? _camera;
     private Quaternion goalRot = Quaternion.Identity;
+    private readonly List<RaycastHit> hits = [];
 
     protected override void OnFirstFrame()
     {
@@ -59,7 +67,7 @@ public sealed class CameraController : GameBehaviour
             look = origin + lookAtOffset;
         }
         finalLookPos = look;
-        Transform.Position = Vector3.Lerp(Transform.Position, goalPos, GameMath.Clamp01(followSpeed * Time.DeltaTime));
+        Transform.Position = KeptClear(finalLookPos, Vector3.Lerp(Transform.Position, goalPos, GameMath.Clamp01(followSpeed * Time.DeltaTime)));
         if (tiltWithSlopes)
         {
             goalRot = Rotation.LookRotation(finalLookPos - Transform.Position, target.Transform.Up);
@@ -79,6 +87,29 @@ public sealed class CameraController : GameBehaviour
         }
         Transform.Position = InTargetAxes(followPosition);
         Transform.WorldRotation = Rotation.Euler(0f, 0f, 0f);
+    }
+
+    // The camera position moved in front of the nearest fixed solid between the look point and it.
+    private Vector3 KeptClear(Vector3 look, Vector3 wanted)
+    {
+        var ray = wanted - look;
+        float length = ray.Length();
+        if (!(length > WallMargin))
+        {
+            return wanted;
+        }
+        int count = PhysicsWorld.Of(Runtime).RaycastAll(look, ray, hits, length + WallMargin);
+        for (int i = 0; i < count; i++)
+        {
+            var c = hits[i].Collider;
+            if (c.AttachedRigidbody is not null || c.Transform.IsChildOf(target!.Transform))
+            {
+                continue;
+            }
+            float keep = Math.Max(0f, hits[i].Distance - WallMargin);
+            return look + (ray * (keep / length));
+        }
+        return wanted;
     }
 
     private Vector3 InTargetAxes(Vector3 offset)

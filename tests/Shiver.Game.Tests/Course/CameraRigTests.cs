@@ -39,6 +39,31 @@ public class CameraRigTests
         Assert.True(Vector3.Distance(Vector3.Normalize(-chase.Transform.Position), looking) < 0.01f);
     }
 
+    [Theory]
+    [InlineData(false, -3f)] // a fixed wall 3 m behind: the camera stays in front of it
+    [InlineData(true, -3f)] // a moving body there (an enemy): the camera keeps its place
+    [InlineData(false, -8f)] // a wall beyond the camera's place changes nothing
+    public void TheChaseCameraStaysInFrontOfAFixedWallBehindTheTarget(bool wallMoves, float wallZ)
+    {
+        var (game, target) = Scene();
+        using var _ = game;
+        var wall = new GameObject(game.Runtime, "Wall");
+        wall.Transform.Position = new Vector3(0f, 2f, wallZ);
+        wall.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector3(10f, 10f, 0.5f);
+        if (wallMoves)
+        {
+            wall.AddComponent<Engine.Physics.Rigidbody>().IsKinematic = true;
+        }
+        var chase = new GameObject(game.Runtime, "Chase").AddComponent<CameraController>();
+        chase.target = target;
+        game.Seconds(5f);
+
+        // The camera sits on the ray from the look point (the target) to its place at (0, 2, -5), the margin short of the wall's face.
+        float alongZ = 5f / new Vector3(0f, 2f, -5f).Length();
+        float expected = wallMoves || wallZ < -5f ? -5f : wallZ + 0.25f + (CameraController.WallMargin * alongZ);
+        Assert.Equal(expected, chase.Transform.Position.Z, 0.05f);
+    }
+
     [Fact]
     public void TheFollowCameraSwingsTheShortWayRoundAndStaysBehind()
     {
