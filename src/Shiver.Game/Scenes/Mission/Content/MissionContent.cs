@@ -1,5 +1,7 @@
 using Shiver.Engine.Core;
 using Shiver.Engine.Rendering;
+using Shiver.Engine.Services;
+using Shiver.Engine.Services.Ads;
 using Shiver.Engine.UI;
 
 namespace Shiver.Game;
@@ -25,24 +27,7 @@ public static class MissionContent
         var environments = scene.CreateRoot("Environments");
         var levels = scene.CreateRoot("Mission Levels");
         var starts = scene.CreateRoot("Mission Starts");
-        for (int m = 0; m < content.Modes.Count; m++)
-        {
-            var modeContent = content.Modes[m];
-            var kit = new ContentKit(runtime, modeContent.Look);
-            var environment = new GameObject(runtime, "Environment " + modeContent.Environment, environments.Transform);
-            environment.SetActive(false);
-            BuildEnvironment(kit, modeContent.Environment, environment.Transform);
-            WalkableGround.AddSurface(environment, modeContent.Bounds);
-            result.EnvironmentRoots.Add(environment);
-
-            var container = new GameObject(runtime, "Levels " + modeContent.Environment, levels.Transform);
-            container.SetActive(false);
-            var positions = new GameObject(runtime, "Starts " + modeContent.Environment, starts.Transform);
-            positions.SetActive(false);
-            LevelContentBuilder.Build(kit, modeContent, container.Transform, positions.Transform, fader);
-            result.ModeContainer.Add(container);
-            result.ModePositionContainer.Add(positions);
-        }
+        BuildModes(runtime, content, fader, environments.Transform, levels.Transform, starts.Transform, result);
 
         var chosen = content.Modes[mode];
         foreach (var level in chosen.Levels)
@@ -60,6 +45,55 @@ public static class MissionContent
         fog.environment = chosen.Environment;
         fog.Env_ = [.. result.EnvironmentRoots];
         return result;
+    }
+
+    /// <summary>
+    /// Builds every mode's content the way <see cref="Build"/> does, into a scratch runtime that is thrown away, so
+    /// the generated textures and sounds it uses are made (they are cached for the process) and its code is
+    /// compiled before the mission loads. Runs on a worker thread: nothing of it is ever activated, so no behaviour
+    /// handler runs, and the scratch runtime shares nothing with the game's but the thread-safe caches.
+    /// </summary>
+    internal static void Rehearse(GameContent content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        var scratch = new Runtime(NullLog.Instance);
+        ShiverGame.Install(scratch, new GameServices
+        {
+            Settings = new InMemorySettingsStore(),
+            Device = new Device(NullLog.Instance, NullUrlOpener.Instance, new DeviceOptions { Offline = true }),
+            AdOptions = new AdNetworkOptions { FillRate = 0f },
+            Content = content,
+        });
+        var root = scratch.Scenes.ActiveScene.CreateRoot("Rehearsal");
+        root.SetActive(false);
+        var fader = new UiBuilder(scratch).CreatePanel(root.Transform, "Fader", Color.Black.WithAlpha(0f));
+        BuildModes(scratch, content, fader, root.Transform, root.Transform, root.Transform, new MissionContentResult());
+        foreach (var mode in content.Modes)
+        {
+            _ = Sky(mode.Look);
+        }
+    }
+
+    private static void BuildModes(Runtime runtime, GameContent content, Image fader, Transform environments, Transform levels, Transform starts, MissionContentResult result)
+    {
+        for (int m = 0; m < content.Modes.Count; m++)
+        {
+            var modeContent = content.Modes[m];
+            var kit = new ContentKit(runtime, modeContent.Look);
+            var environment = new GameObject(runtime, "Environment " + modeContent.Environment, environments);
+            environment.SetActive(false);
+            BuildEnvironment(kit, modeContent.Environment, environment.Transform);
+            WalkableGround.AddSurface(environment, modeContent.Bounds);
+            result.EnvironmentRoots.Add(environment);
+
+            var container = new GameObject(runtime, "Levels " + modeContent.Environment, levels);
+            container.SetActive(false);
+            var positions = new GameObject(runtime, "Starts " + modeContent.Environment, starts);
+            positions.SetActive(false);
+            LevelContentBuilder.Build(kit, modeContent, container.Transform, positions.Transform, fader);
+            result.ModeContainer.Add(container);
+            result.ModePositionContainer.Add(positions);
+        }
     }
 
     private static void BuildEnvironment(ContentKit kit, EnvironmentType environment, Transform root)
@@ -92,6 +126,9 @@ public static class MissionContent
         settings.Fog.Color = look.FogColor;
         settings.AmbientLight = look.Ambient;
         settings.BackgroundColor = look.FogColor;
-        settings.SkyTexture = GeneratedTextures.Get($"Sky {look.SkyTop} {look.FogColor}", () => TextureGenerator.SkyGradient(4, 256, look.SkyTop, look.FogColor, look.FogColor));
+        settings.SkyTexture = Sky(look);
     }
+
+    private static Texture2D Sky(ModeLook look) =>
+        GeneratedTextures.Get($"Sky {look.SkyTop} {look.FogColor}", () => TextureGenerator.SkyGradient(4, 256, look.SkyTop, look.FogColor, look.FogColor));
 }
