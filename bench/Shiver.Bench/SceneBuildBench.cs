@@ -8,7 +8,8 @@ namespace Shiver.Bench;
 /// <summary>
 /// Loads each scene of the build list headless, twice in a row, and reports the logic time of the frame that loads
 /// it: the first load includes the JIT and whatever is built once and cached, the second is what a later switch costs.
-/// The mission is prepared ahead first, as its loading screen does in the game, and that work is timed on its own.
+/// Scenes are prepared ahead as the game does (the mode selection for the character selection, the loading screen
+/// for the mission), and that work is timed on its own.
 /// </summary>
 internal static class SceneBuildBench
 {
@@ -36,9 +37,15 @@ internal static class SceneBuildBench
         {
             if (name == MissionScene.Name)
             {
-                // What the level selection's loading screen starts on a worker during its five-second wait.
-                ScenePreparation.Mission(runtime);
-                output.WriteLine($"  preparing the mission ahead (a worker's work during the loading screen) {work.Milliseconds,8:F1} ms");
+                // What the level selection's loading screen starts during its five-second wait.
+                ScenePreparation.Ahead(runtime, [MissionScene.Name]);
+            }
+            // Work a scene queued (the mode selection prepares the character selection) runs after its load, as
+            // a worker would run it while the scene is on screen, and is timed on its own.
+            double prepared = work.RunQueued();
+            if (prepared > 0)
+            {
+                output.WriteLine($"  {"",-20} prepared ahead on a worker meanwhile: {prepared,8:F1} ms");
             }
             double first = Load(runtime, name);
             double again = Load(runtime, name);
@@ -60,16 +67,26 @@ internal static class SceneBuildBench
         return ms;
     }
 
-    // Runs the queued work at once on this thread, timing it, so the figures do not depend on the thread pool.
+    // Holds the queued work until asked, then runs it on this thread and times it, so the figures do not depend on the thread pool.
     private sealed class TimedWorkQueue : IWorkQueue
     {
-        public double Milliseconds { get; private set; }
+        private readonly List<Action> queued = [];
 
-        public void Queue(Action work)
+        public void Queue(Action work) => queued.Add(work);
+
+        public double RunQueued()
         {
+            if (queued.Count == 0)
+            {
+                return 0;
+            }
             long start = Stopwatch.GetTimestamp();
-            work();
-            Milliseconds += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            foreach (var work in queued)
+            {
+                work();
+            }
+            queued.Clear();
+            return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
     }
 }

@@ -122,6 +122,35 @@ public sealed class SceneManager
         Load(index);
     }
 
+    /// <summary>
+    /// Builds the scene <paramref name="name"/> into a scene of its own that is never loaded: its objects are made
+    /// with the handlers held back, and no handler of it ever runs. Whatever the build caches for the process
+    /// (generated textures, synthesised sounds, compiled code) stays; the objects are left to the collector. Meant
+    /// for a runtime made for this alone, used from one thread; an exception from the build propagates.
+    /// </summary>
+    public void BuildDetached(string name)
+    {
+        int index = IndexOf(name);
+        if (index < 0)
+        {
+            throw new ArgumentException($"Scene '{name}' is not in the build list.", nameof(name));
+        }
+        var lifecycle = runtime.Lifecycle;
+        var (sceneName, build) = buildList[index];
+        var previous = lifecycle.TargetScene;
+        lifecycle.TargetScene = new Scene(runtime, sceneName, index) { IsLoaded = false };
+        lifecycle.Suspend();
+        try
+        {
+            build(lifecycle.TargetScene);
+        }
+        finally
+        {
+            lifecycle.Resume();
+            lifecycle.TargetScene = previous;
+        }
+    }
+
     /// <summary>Marks an object's root to outlive scene loads.</summary>
     public void DontDestroyOnLoad(GameObject gameObject)
     {

@@ -1,31 +1,64 @@
 using System.Runtime.CompilerServices;
 using Shiver.Engine.Core;
 using Shiver.Engine.Services;
+using Shiver.Engine.Services.Ads;
 
 namespace Shiver.Game;
 
 /// <summary>
 /// Makes the slow parts of a coming scene ahead, on the runtime's <see cref="IWorkQueue"/>, so the frame that
-/// switches to it only builds objects: the mission's generated textures, synthesised sounds and builder code (about
-/// a second the first time, the mission frame's switch otherwise). Each preparation runs once per process and
-/// content, since what it makes is cached for the process; without a work queue nothing is prepared and the scene
-/// makes what it needs as it builds, which is slower but looks and plays the same.
+/// switches to it only builds objects: the scene is built once in a scratch runtime that is thrown away
+/// (<see cref="SceneManager.BuildDetached"/>), which makes its generated textures and synthesised sounds (cached for
+/// the process) and compiles its code. The mission's first build costs about a second otherwise, most of it
+/// textures. Each scene is prepared once per process and content; without a work queue nothing is prepared and
+/// each scene makes what it needs as it builds, slower but the same to see and play.
 /// </summary>
 public static class ScenePreparation
 {
-    private static readonly ConditionalWeakTable<GameContent, object> MissionsPrepared = [];
+    private static readonly ConditionalWeakTable<GameContent, HashSet<string>> Started = [];
 
-    /// <summary>Starts preparing the mission scene "04_GamePlay" for <paramref name="runtime"/>'s content, unless done or under way.</summary>
-    public static void Mission(Runtime runtime)
+    /// <summary>Starts preparing the scenes <paramref name="sceneNames"/> of <paramref name="runtime"/>'s build list, those not done or under way.</summary>
+    public static void Ahead(Runtime runtime, IReadOnlyList<string> sceneNames)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(sceneNames);
         if (runtime.Services.Find<IWorkQueue>() is not { } work || runtime.Services.Find<GameContent>() is not { } content)
         {
             return;
         }
-        if (MissionsPrepared.TryAdd(content, content))
+        var started = Started.GetOrCreateValue(content);
+        for (int i = 0; i < sceneNames.Count; i++)
         {
-            work.Queue(() => MissionContent.Rehearse(content));
+            string name = sceneNames[i];
+            bool first;
+            lock (started)
+            {
+                first = started.Add(name);
+            }
+            if (first && runtime.Scenes.IndexOf(name) >= 0)
+            {
+                work.Queue(() => Rehearse(content, name));
+            }
+        }
+    }
+
+    /// <summary>Builds <paramref name="sceneName"/> once in a scratch runtime of its own; runs on the work queue's thread.</summary>
+    internal static void Rehearse(GameContent content, string sceneName)
+    {
+        // Nothing here reaches the game's runtime: its own store, an offline device and ad network, no sound,
+        // and the scene is never loaded, so none of its behaviours' handlers runs.
+        var scratch = new Runtime(NullLog.Instance);
+        ShiverGame.Install(scratch, new GameServices
+        {
+            Settings = new InMemorySettingsStore(),
+            Device = new Device(NullLog.Instance, NullUrlOpener.Instance, new DeviceOptions { Offline = true }),
+            AdOptions = new AdNetworkOptions { Offline = true },
+            Content = content,
+        });
+        scratch.Scenes.BuildDetached(sceneName);
+        if (sceneName == MissionScene.Name)
+        {
+            MissionContent.MakeSkies(content);
         }
     }
 }

@@ -1,7 +1,5 @@
 using Shiver.Engine.Core;
 using Shiver.Engine.Rendering;
-using Shiver.Engine.Services;
-using Shiver.Engine.Services.Ads;
 using Shiver.Engine.UI;
 
 namespace Shiver.Game;
@@ -47,27 +45,10 @@ public static class MissionContent
         return result;
     }
 
-    /// <summary>
-    /// Builds every mode's content the way <see cref="Build"/> does, into a scratch runtime that is thrown away, so
-    /// the generated textures and sounds it uses are made (they are cached for the process) and its code is
-    /// compiled before the mission loads. Runs on a worker thread: nothing of it is ever activated, so no behaviour
-    /// handler runs, and the scratch runtime shares nothing with the game's but the thread-safe caches.
-    /// </summary>
-    internal static void Rehearse(GameContent content)
+    /// <summary>Makes the sky texture of every mode (a mission builds only its own mode's); any thread.</summary>
+    internal static void MakeSkies(GameContent content)
     {
         ArgumentNullException.ThrowIfNull(content);
-        var scratch = new Runtime(NullLog.Instance);
-        ShiverGame.Install(scratch, new GameServices
-        {
-            Settings = new InMemorySettingsStore(),
-            Device = new Device(NullLog.Instance, NullUrlOpener.Instance, new DeviceOptions { Offline = true }),
-            AdOptions = new AdNetworkOptions { FillRate = 0f },
-            Content = content,
-        });
-        var root = scratch.Scenes.ActiveScene.CreateRoot("Rehearsal");
-        root.SetActive(false);
-        var fader = new UiBuilder(scratch).CreatePanel(root.Transform, "Fader", Color.Black.WithAlpha(0f));
-        BuildModes(scratch, content, fader, root.Transform, root.Transform, root.Transform, new MissionContentResult());
         foreach (var mode in content.Modes)
         {
             _ = Sky(mode.Look);
