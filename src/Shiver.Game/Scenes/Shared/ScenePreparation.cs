@@ -10,7 +10,7 @@ namespace Shiver.Game;
 /// switches to it only builds objects: the scene is built once in a scratch runtime that is thrown away
 /// (<see cref="SceneManager.BuildDetached"/>), which makes its generated textures and synthesised sounds (cached for
 /// the process) and compiles its code. The mission's first build costs about a second otherwise, most of it
-/// textures. Each scene is prepared once per process and content; without a work queue nothing is prepared and
+/// textures. Each scene (the mission: each mode) is prepared once per process and content; without a work queue nothing is prepared and
 /// each scene makes what it needs as it builds, slower but the same to see and play.
 /// </summary>
 public static class ScenePreparation
@@ -27,38 +27,45 @@ public static class ScenePreparation
             return;
         }
         var started = Started.GetOrCreateValue(content);
+        // The mission builds the stored mode only, so it is prepared for that mode: what the mode selection chose.
+        var store = runtime.Services.Get<ISettingsStore>();
+        var keys = new StoredKeysCopy(store.GetInt(StoredKeys.SceneNumber), store.GetInt(StoredKeys.Level_Number), store.GetInt(StoredKeys.FirstPlay));
         for (int i = 0; i < sceneNames.Count; i++)
         {
             string name = sceneNames[i];
+            string job = name == MissionScene.Name ? $"{name} mode {ContentLimits.ModeIndex(keys.SceneNumber, content.Modes.Count)}" : name;
             bool first;
             lock (started)
             {
-                first = started.Add(name);
+                first = started.Add(job);
             }
             if (first && runtime.Scenes.IndexOf(name) >= 0)
             {
-                work.Queue(() => Rehearse(content, name));
+                work.Queue(() => Rehearse(content, name, keys));
             }
         }
     }
 
-    /// <summary>Builds <paramref name="sceneName"/> once in a scratch runtime of its own; runs on the work queue's thread.</summary>
-    internal static void Rehearse(GameContent content, string sceneName)
+    // Builds the scene once in a scratch runtime of its own; runs on the work queue's thread.
+    private static void Rehearse(GameContent content, string sceneName, StoredKeysCopy keys)
     {
-        // Nothing here reaches the game's runtime: its own store, an offline device and ad network, no sound,
-        // and the scene is never loaded, so none of its behaviours' handlers runs.
+        // Nothing here reaches the game's runtime: its own store (with the keys that choose what a scene builds),
+        // an offline device and ad network, no sound, and the scene is never loaded, so none of its behaviours'
+        // handlers runs.
+        var settings = new InMemorySettingsStore();
+        settings.SetInt(StoredKeys.SceneNumber, keys.SceneNumber);
+        settings.SetInt(StoredKeys.Level_Number, keys.LevelNumber);
+        settings.SetInt(StoredKeys.FirstPlay, keys.FirstPlay);
         var scratch = new Runtime(NullLog.Instance);
         ShiverGame.Install(scratch, new GameServices
         {
-            Settings = new InMemorySettingsStore(),
+            Settings = settings,
             Device = new Device(NullLog.Instance, NullUrlOpener.Instance, new DeviceOptions { Offline = true }),
             AdOptions = new AdNetworkOptions { Offline = true },
             Content = content,
         });
         scratch.Scenes.BuildDetached(sceneName);
-        if (sceneName == MissionScene.Name)
-        {
-            MissionContent.MakeSkies(content);
-        }
     }
+
+    private readonly record struct StoredKeysCopy(int SceneNumber, int LevelNumber, int FirstPlay);
 }

@@ -8,10 +8,13 @@ namespace Shiver.Game;
 public static class MissionContent
 {
     /// <summary>
-    /// Builds every mode's environment, level content roots and start markers into the scene (all inactive), sets
-    /// the scene fog and ambient light for <paramref name="mode"/> and activates that mode's environment root.
-    /// A mode outside the content plays the first mode, as the mission controller does. Each level's task
-    /// controller fades <paramref name="fader"/>. Call while the scene builds.
+    /// Builds <paramref name="mode"/>'s environment, level content roots and start markers into the scene (all
+    /// inactive), sets the scene fog and ambient light for it and activates its environment root. Every other mode
+    /// gets its environment root and its two containers too, empty and inactive, so each mode keeps its index in
+    /// the mission controller's lists; nothing of a mode other than the stored one is ever shown in a mission, and
+    /// building only one mode makes the scene a quarter of the size to build and to tear down. A mode outside the
+    /// content plays the first mode, as the mission controller does. Each level's task controller fades
+    /// <paramref name="fader"/>. Call while the scene builds.
     /// </summary>
     public static MissionContentResult Build(Scene scene, GameContent content, int mode, Image fader)
     {
@@ -25,7 +28,7 @@ public static class MissionContent
         var environments = scene.CreateRoot("Environments");
         var levels = scene.CreateRoot("Mission Levels");
         var starts = scene.CreateRoot("Mission Starts");
-        BuildModes(runtime, content, fader, environments.Transform, levels.Transform, starts.Transform, result);
+        BuildModes(runtime, content, mode, fader, environments.Transform, levels.Transform, starts.Transform, result);
 
         var chosen = content.Modes[mode];
         foreach (var level in chosen.Levels)
@@ -45,35 +48,28 @@ public static class MissionContent
         return result;
     }
 
-    /// <summary>Makes the sky texture of every mode (a mission builds only its own mode's); any thread.</summary>
-    internal static void MakeSkies(GameContent content)
-    {
-        ArgumentNullException.ThrowIfNull(content);
-        foreach (var mode in content.Modes)
-        {
-            _ = Sky(mode.Look);
-        }
-    }
-
-    private static void BuildModes(Runtime runtime, GameContent content, Image fader, Transform environments, Transform levels, Transform starts, MissionContentResult result)
+    private static void BuildModes(Runtime runtime, GameContent content, int chosen, Image fader, Transform environments, Transform levels, Transform starts, MissionContentResult result)
     {
         for (int m = 0; m < content.Modes.Count; m++)
         {
             var modeContent = content.Modes[m];
-            var kit = new ContentKit(runtime, modeContent.Look);
             var environment = new GameObject(runtime, "Environment " + modeContent.Environment, environments);
             environment.SetActive(false);
-            BuildEnvironment(kit, modeContent.Environment, environment.Transform);
-            WalkableGround.AddSurface(environment, modeContent.Bounds);
-            result.EnvironmentRoots.Add(environment);
-
             var container = new GameObject(runtime, "Levels " + modeContent.Environment, levels);
             container.SetActive(false);
             var positions = new GameObject(runtime, "Starts " + modeContent.Environment, starts);
             positions.SetActive(false);
-            LevelContentBuilder.Build(kit, modeContent, container.Transform, positions.Transform, fader);
+            result.EnvironmentRoots.Add(environment);
             result.ModeContainer.Add(container);
             result.ModePositionContainer.Add(positions);
+            if (m != chosen)
+            {
+                continue;
+            }
+            var kit = new ContentKit(runtime, modeContent.Look);
+            BuildEnvironment(kit, modeContent.Environment, environment.Transform);
+            WalkableGround.AddSurface(environment, modeContent.Bounds);
+            LevelContentBuilder.Build(kit, modeContent, container.Transform, positions.Transform, fader);
         }
     }
 
