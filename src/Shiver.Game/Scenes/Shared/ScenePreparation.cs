@@ -9,7 +9,7 @@ namespace Shiver.Game;
 /// Makes the slow parts of a coming scene ahead, on the runtime's <see cref="IWorkQueue"/>, so the frame that
 /// switches to it only builds objects: the scene is built once in a scratch runtime that is thrown away
 /// (<see cref="SceneManager.BuildDetached"/>), which makes its generated textures and synthesised sounds (cached for
-/// the process) and compiles its code. The mission's first build costs about a second otherwise, most of it
+/// the process) and compiles its code; for the mission every sound cue and both music loops are made as well. The mission's first build costs about a second otherwise, most of it
 /// textures. Each scene (the mission: each mode) is prepared once per process and content; without a work queue nothing is prepared and
 /// each scene makes what it needs as it builds, slower but the same to see and play.
 /// </summary>
@@ -65,6 +65,12 @@ public static class ScenePreparation
             Content = content,
         });
         scratch.Scenes.BuildDetached(sceneName);
+        if (sceneName == MissionScene.Name)
+        {
+            // The mission's cues and music are made on the frame that first plays them otherwise (a scream or
+            // the level-complete chord took a few hundred milliseconds there).
+            GameSounds.PrepareAll();
+        }
     }
 
     private readonly record struct StoredKeysCopy(int SceneNumber, int LevelNumber, int FirstPlay);
