@@ -52,13 +52,14 @@ public class ScenePreparationTests
         game.Click("Go");
         game.Frames(1);
         Assert.Single(work.Queued);
+        var (mission, tasks) = (gameManager.instance, TaskController.instance);
         work.RunOnAnotherThread();
 
         // The mission was built in a scratch runtime of its own: no handler of it ran here.
         Assert.Same(levels, game.Runtime.Scenes.ActiveScene);
         Assert.Equal(roots, levels.Roots.Count);
-        Assert.Null(gameManager.instance);
-        Assert.Null(TaskController.instance);
+        Assert.Same(mission, gameManager.instance);
+        Assert.Same(tasks, TaskController.instance);
         game.Seconds(5.2f);
         Assert.Equal(SceneNames.GamePlay, game.Runtime.Scenes.ActiveScene.Name);
 

@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Runtime.CompilerServices;
 using Shiver.Engine.Core;
 using Shiver.Engine.Services;
@@ -64,12 +65,60 @@ public static class ScenePreparation
             AdOptions = new AdNetworkOptions { Offline = true },
             Content = content,
         });
-        scratch.Scenes.BuildDetached(sceneName);
+        var scene = scratch.Scenes.BuildDetached(sceneName);
         if (sceneName == MissionScene.Name)
         {
             // The mission's cues and music are made on the frame that first plays them otherwise (a scream or
             // the level-complete chord took a few hundred milliseconds there).
             GameSounds.PrepareAll();
+        }
+        CompileHandlers(scene.Roots);
+        CompileHandlers(scratch.Scenes.Survivors.Roots);
+    }
+
+    // The build compiled the builders; the behaviours' handlers first run on the frames after the switch, where
+    // compiling them cost tens of milliseconds (the mission's and the main menu's first frames). Compiled here
+    // instead: every method of each component type in the scene, its bases and its nested (lambda) types, the
+    // game's and the engine's own only.
+    private static void CompileHandlers(IReadOnlyList<GameObject> roots)
+    {
+        var types = new HashSet<Type>();
+        foreach (var root in roots)
+        {
+            foreach (var component in root.GetComponentsInChildren<Component>(includeInactive: true))
+            {
+                for (var type = component.GetType(); type is not null && type != typeof(object); type = type.BaseType)
+                {
+                    if (type.Assembly == typeof(ScenePreparation).Assembly || type.Assembly == typeof(Component).Assembly)
+                    {
+                        types.Add(type);
+                    }
+                }
+            }
+        }
+        foreach (var type in types)
+        {
+            Compile(type);
+        }
+    }
+
+    private static void Compile(Type type)
+    {
+        if (type.ContainsGenericParameters)
+        {
+            return;
+        }
+        const BindingFlags all = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+        foreach (var method in type.GetMethods(all))
+        {
+            if (!method.IsAbstract && !method.ContainsGenericParameters)
+            {
+                RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            }
+        }
+        foreach (var nested in type.GetNestedTypes(BindingFlags.NonPublic))
+        {
+            Compile(nested);
         }
     }
 
