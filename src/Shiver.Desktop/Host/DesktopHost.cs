@@ -70,7 +70,7 @@ public sealed class DesktopHost
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
+            Raylib.SetWindowMinSize(Math.Min(WindowSize.ResizeMinimum.Width, size.Width), Math.Min(WindowSize.ResizeMinimum.Height, size.Height));
             LogDisplay();
             if (options.WindowMode == WindowMode.Fullscreen)
             {

@@ -11,6 +11,12 @@ public readonly record struct WindowSize(int Width, int Height)
     /// <summary>The smallest size accepted on the command line.</summary>
     public static WindowSize Minimum { get; } = new(320, 180);
 
+    /// <summary>
+    /// The smallest size the player can drag the window to (menus then show at half their reference size and stay
+    /// readable); a smaller <c>--size</c> asked for on the command line is still the window's own minimum.
+    /// </summary>
+    public static WindowSize ResizeMinimum { get; } = new(640, 360);
+
     /// <summary>The largest size accepted on the command line.</summary>
     public static WindowSize Maximum { get; } = new(7680, 4320);
 

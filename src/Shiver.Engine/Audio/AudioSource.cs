@@ -150,6 +150,7 @@ public sealed class AudioSource : Behaviour
         startTime = 0;
         paused = false;
         System.Track(this);
+        System.Started(this, clip);
     }
 
     /// <summary>
@@ -171,6 +172,7 @@ public sealed class AudioSource : Behaviour
         voice.Start(clip, false, 0, float.IsNaN(volumeScale) ? 0f : FloatMath.Max(volumeScale, 0f));
         (oneShots ??= []).Add(voice);
         System.Track(this);
+        System.Started(this, clip);
     }
 
     /// <summary>Holds everything the source plays where it is; <see cref="UnPause"/> goes on from there.</summary>

@@ -58,6 +58,12 @@ public sealed class AudioSystem : IEngineSystem
     /// <summary>The global pause: sources hold where they are, except those with <see cref="AudioSource.IgnoreListenerPause"/>.</summary>
     public bool ListenerPaused { get; set; }
 
+    /// <summary>
+    /// Raised the moment a source starts a clip (<see cref="AudioSource.Play"/>, a one-shot, or play on awake), with
+    /// the source and the clip, inside that call: a clip is heard of however short it is and however new its source.
+    /// </summary>
+    public event Action<AudioSource, AudioClip>? ClipStarted;
+
     /// <summary>The runtime's audio system, added with a silent device the first time it is asked for.</summary>
     public static AudioSystem For(Runtime runtime)
     {
@@ -111,6 +117,8 @@ public sealed class AudioSystem : IEngineSystem
             voice.DeviceId = 0;
         }
     }
+
+    internal void Started(AudioSource source, AudioClip clip) => ClipStarted?.Invoke(source, clip);
 
     internal AudioVoice RentVoice() => spareVoices.Count > 0 ? spareVoices.Pop() : new AudioVoice();
 

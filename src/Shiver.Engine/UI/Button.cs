@@ -20,6 +20,27 @@ public sealed class Button : Selectable, IPointerClickHandler
     /// </summary>
     public Key Shortcut { get; set; } = Key.None;
 
+    /// <summary>
+    /// The button also answers Escape (and the pad's East button) besides its <see cref="Shortcut"/>: for the only
+    /// button of a message popup (OK), so the back key dismisses it as it dismisses every other panel. A button
+    /// whose own shortcut is Escape on the same canvas comes first.
+    /// </summary>
+    public bool EscapeToo { get; set; }
+
+    /// <summary>
+    /// For a button whose <see cref="Shortcut"/> is Enter and that confirms a choice made with the screen's other
+    /// widgets (PLAY once a mode is picked, GO once a level is): after Enter has pressed the focused widget and this
+    /// button is usable, the focus moves to it, so the next Enter confirms instead of choosing the same thing again.
+    /// </summary>
+    public bool ConfirmsChoice { get; set; }
+
+    /// <summary>
+    /// For a <see cref="ConfirmsChoice"/> button: while it is not interactable, Enter and the pad's South button
+    /// press the focused widget, so the first Enter makes the choice the focus shows. Off by default: Enter then
+    /// does nothing until the button opens.
+    /// </summary>
+    public bool LendsEnterWhileShut { get; set; }
+
     /// <summary>Clicks the button as the pointer would: runs the handlers when it is interactable. Returns whether it did.</summary>
     public bool Click()
     {

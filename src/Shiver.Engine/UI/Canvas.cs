@@ -8,7 +8,8 @@ namespace Shiver.Engine.UI;
 /// The root of a piece of screen UI: the canvas's UI elements are its object's descendants, laid out in a space of
 /// <see cref="ReferenceResolution"/> (1280x720) units scaled to the window (see <see cref="ScaleMode"/>; at the
 /// default, a 1920x1080 window is 1280x720 units at scale 1.5 and a 1280x1024 window is about 1073x858 units at
-/// scale 1.19). The canvas always covers the whole window, whatever its own object's layout says.
+/// scale 1.19; menus use <see cref="CanvasScaleMode.Expand"/>, which keeps the whole reference rectangle on screen).
+/// The canvas always covers the whole window, whatever its own object's layout says.
 /// Canvases are drawn from the lowest <see cref="SortOrder"/> to the highest (equal orders: the one made first
 /// is drawn first), so a higher order is on top and gets the pointer first. A disabled canvas, or one on an
 /// inactive object, is neither drawn nor hit. A canvas below another canvas is drawn as a canvas of its own.
@@ -44,7 +45,7 @@ public sealed class Canvas : Behaviour
     {
         float rx = ReferenceResolution.X > 0f ? Math.Max(width, 1) / ReferenceResolution.X : 1f;
         float ry = ReferenceResolution.Y > 0f ? Math.Max(height, 1) / ReferenceResolution.Y : 1f;
-        if (ScaleMode == CanvasScaleMode.Letterbox)
+        if (ScaleMode is CanvasScaleMode.Letterbox or CanvasScaleMode.Expand)
         {
             return FloatMath.Min(rx, ry);
         }

@@ -11,4 +11,13 @@ public enum CanvasScaleMode
 
     /// <summary>Scale so the whole reference resolution fits and centre it; bars are left outside it.</summary>
     Letterbox,
+
+    /// <summary>
+    /// Scale as <see cref="Letterbox"/> does (the smaller of the width and height ratios, so the whole reference
+    /// rectangle fits inside the window), but grow the canvas along the longer side so it still covers the whole
+    /// window: at least 1280x720 units, wider in a wide window and taller in a tall one. Anything laid out inside
+    /// the reference rectangle stays on screen at any window shape, and backgrounds and dimmers stretched over the
+    /// canvas still cover the window. For menus and dialogs.
+    /// </summary>
+    Expand,
 }

@@ -27,6 +27,12 @@ public abstract class Selectable : Behaviour
     /// <summary>Opacity of <see cref="Label"/> while the widget is not interactable.</summary>
     public float DisabledLabelAlpha { get; set; } = 0.4f;
 
+    /// <summary>
+    /// The widget the screen's focus starts on when its Enter button cannot take it (the newest open level on the
+    /// level selection); without one, the topmost, leftmost widget. See <see cref="UiSystem.Focused"/>.
+    /// </summary>
+    public bool FocusFirst { get; set; }
+
     /// <summary>The tints per state.</summary>
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
 

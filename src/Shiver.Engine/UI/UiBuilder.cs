@@ -28,13 +28,14 @@ public sealed class UiBuilder
     /// <summary>The theme new widgets get.</summary>
     public UiTheme Theme { get; }
 
-    /// <summary>A canvas on a new root object of the scene being built (or the active scene).</summary>
-    public Canvas CreateCanvas(string name, int sortOrder = 0)
+    /// <summary>A canvas on a new root object of the scene being built (or the active scene), fitted to the window by <paramref name="scaleMode"/>.</summary>
+    public Canvas CreateCanvas(string name, int sortOrder = 0, CanvasScaleMode scaleMode = CanvasScaleMode.MatchWidthOrHeight)
     {
         var go = new GameObject(runtime, name);
         UiRect.Of(go).Stretch();
         var canvas = go.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
+        canvas.ScaleMode = scaleMode;
         return canvas;
     }
 

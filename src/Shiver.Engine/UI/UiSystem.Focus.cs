@@ -10,11 +10,18 @@ namespace Shiver.Engine.UI;
 /// the focus, shown as highlighted until the pointer moves. The arrow keys, the d-pad and the left stick move it to
 /// the nearest widget in that direction (on a slider left and right change the value instead); once moved, Enter,
 /// keypad Enter or the pad's South button press it, and before that they are the Enter shortcut as always (the pad's
-/// South button included), so a screen's Enter keeps its meaning until the player picks something else. The pad's
-/// East button is Escape. Without a focus, or when it is no longer usable (hidden, covered, disabled, on a lower
-/// canvas), the screen's default takes it: the button whose shortcut is Enter, else the topmost, leftmost widget.
-/// The pointer moving over a widget moves the focus there. Nothing has the focus while the cursor is locked
+/// South button included), so a screen's Enter keeps its meaning until the player picks something else; on a screen
+/// without an Enter button they press the focus from the start. The pad's East button is Escape.
+/// <para>
+/// Until the player moves the focus (by a key or by pointing at a widget), the screen's default holds it, chosen
+/// again every frame so it follows the screen as widgets open and close: the button whose shortcut is Enter, else
+/// a widget marked <see cref="Selectable.FocusFirst"/>, else the topmost, leftmost widget. When nothing is focused, or the focus is no longer usable (hidden, covered,
+/// disabled, on a lower canvas), the default takes it back. An Enter button that is shut and
+/// <see cref="Button.LendsEnterWhileShut"/> lets Enter press the focus instead. When Enter has pressed the focus
+/// and the screen's Enter button <see cref="Button.ConfirmsChoice"/> and is usable (a level chosen, so GO is open),
+/// the focus goes to that button, so the next Enter confirms. Nothing has the focus while the cursor is locked
 /// (play), so walking keys never press buttons.
+/// </para>
 /// </summary>
 public sealed partial class UiSystem
 {
@@ -28,12 +35,19 @@ public sealed partial class UiSystem
     private Selectable? focused;
     private bool focusTookEnter;
     private bool focusMoved;
+    private bool focusByDefault;
     private bool pointerMode;
     private int stickX;
     private int stickY;
 
     /// <summary>The widget that Enter and the pad's South button press; null while nothing can take it.</summary>
     public Selectable? Focused => focused;
+
+    /// <summary>
+    /// Set while a widget waits for a key of its own (a key binding): the UI then takes no keys or pad buttons at
+    /// all (no focus moves, no Enter, no shortcuts), so the key pressed is only the answer. The pointer still works.
+    /// </summary>
+    public bool KeysCaptured { get; set; }
 
     /// <summary>Whether the focus is drawn: after keyboard or pad use, until the pointer moves.</summary>
     public bool FocusVisible => focused is not null && !pointerMode;
@@ -67,15 +81,17 @@ public sealed partial class UiSystem
             {
                 current = index;
                 focusMoved = false;
+                focusByDefault = false;
             }
         }
-        if (current < 0)
+        if (current < 0 || focusByDefault)
         {
             current = DefaultFocus(top);
             focusMoved = false;
+            focusByDefault = true;
         }
         focused = current >= 0 ? selectables[current] : null;
-        if (focused is null)
+        if (focused is null || KeysCaptured)
         {
             return;
         }
@@ -84,6 +100,7 @@ public sealed partial class UiSystem
         if (move != Vector2.Zero)
         {
             pointerMode = false;
+            focusByDefault = false;
             if (focused is Slider slider && move.X != 0f && move.Y == 0f)
             {
                 float step = (slider.MaxValue - slider.MinValue) * SliderStep;
@@ -106,23 +123,49 @@ public sealed partial class UiSystem
 
         bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
         bool confirm = (!alt && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter))) || PadConfirmDown;
-        if (confirm)
+        if (!confirm)
         {
-            pointerMode = false;
+            return;
         }
-        if (confirm && focusMoved)
+        pointerMode = false;
+        var confirmButton = EnterButton(top);
+        // A screen without an Enter button (the pause dialog) lets Enter press the focus at once.
+        bool lent = confirmButton is null || (confirmButton.LendsEnterWhileShut && !confirmButton.IsInteractable());
+        if (!focusMoved && !lent)
         {
-            focusTookEnter = true;
-            switch (focused)
+            return;
+        }
+        focusTookEnter = true;
+        switch (focused)
+        {
+            case Button button:
+                button.Click();
+                break;
+            case Toggle toggle:
+                toggle.Click();
+                break;
+        }
+        if (confirmButton is { ConfirmsChoice: true } && confirmButton != focused && confirmButton.IsLive && confirmButton.IsInteractable())
+        {
+            // A choice was made and its confirm button is usable: Enter is its shortcut again, and the focus shows it.
+            focused = confirmButton;
+            focusMoved = false;
+            focusByDefault = true;
+        }
+    }
+
+    /// <summary>The shown Enter button of <paramref name="canvas"/> the Enter shortcut would press (the last drawn), usable or not; else null.</summary>
+    private Button? EnterButton(int canvas)
+    {
+        Button? found = null;
+        for (int i = 0; i < selectables.Count; i++)
+        {
+            if (focusCanvas[i] == canvas && selectables[i] is Button { Shortcut: Key.Enter } button && Shown(i))
             {
-                case Button button:
-                    button.Click();
-                    break;
-                case Toggle toggle:
-                    toggle.Click();
-                    break;
+                found = button;
             }
         }
+        return found;
     }
 
     private int TopFocusCanvas()
@@ -164,6 +207,7 @@ public sealed partial class UiSystem
     {
         int best = -1;
         int enter = -1;
+        int first = -1;
         for (int i = 0; i < selectables.Count; i++)
         {
             if (focusCanvas[i] != canvas || !Focusable(i))
@@ -175,12 +219,16 @@ public sealed partial class UiSystem
             {
                 enter = i;
             }
+            if (selectables[i].FocusFirst && first < 0)
+            {
+                first = i;
+            }
             if (best < 0 || Earlier(selectableRects[i], selectableRects[best]))
             {
                 best = i;
             }
         }
-        return enter >= 0 ? enter : best;
+        return enter >= 0 ? enter : first >= 0 ? first : best;
     }
 
     private static bool Earlier(LayoutRect a, LayoutRect b) =>

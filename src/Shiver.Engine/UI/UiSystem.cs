@@ -29,7 +29,8 @@ namespace Shiver.Engine.UI;
 /// Shortcut keys (<see cref="Button.Shortcut"/>): the topmost enabled canvas that shows any uncovered button with a
 /// shortcut (active, enabled, visible, whether interactable or not) takes every shortcut key pressed that frame, so
 /// a popup keeps Enter and Escape from the screen below it, and a panel drawn over a canvas silences that canvas's
-/// keys. In that canvas the topmost uncovered interactable button with the key is clicked. Shortcuts are ignored
+/// keys. In that canvas the topmost uncovered interactable button with the key is clicked (for Escape, one whose
+/// own shortcut it is before one that takes it too, <see cref="Button.EscapeToo"/>). Shortcuts are ignored
 /// while Alt or Control is held (Alt+Enter is the host's).
 /// </para>
 /// <para>
@@ -327,7 +328,7 @@ public sealed partial class UiSystem : IEngineSystem
             }
             else if (component is Selectable selectable)
             {
-                if (selectable is Button { Shortcut: not Key.None } button && group.Alpha > 0f && group.Blocks)
+                if (selectable is Button button && (button.Shortcut != Key.None || button.EscapeToo) && group.Alpha > 0f && group.Blocks)
                 {
                     shortcuts.Add(new Shortcut(button, canvasIndex, selectables.Count));
                 }
@@ -483,7 +484,7 @@ public sealed partial class UiSystem : IEngineSystem
 
     private void HandleShortcuts()
     {
-        if (shortcuts.Count == 0 || input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt)
+        if (shortcuts.Count == 0 || KeysCaptured || input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt)
             || input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl))
         {
             return;
@@ -497,19 +498,24 @@ public sealed partial class UiSystem : IEngineSystem
             }
         }
         firedKeys.Clear();
-        for (int i = shortcuts.Count - 1; i >= 0 && shortcuts[i].CanvasIndex >= top; i--)
+        // Buttons whose own shortcut is Escape answer it before those that only take it too.
+        for (int pass = 0; pass < 2; pass++)
         {
-            var button = shortcuts[i].Button;
-            var key = button.Shortcut;
-            if (shortcuts[i].CanvasIndex == top && ShortcutDown(key) && !firedKeys.Contains(key) && button.IsLive
-                && button.IsInteractable() && !IsCovered(shortcuts[i]))
+            for (int i = shortcuts.Count - 1; i >= 0 && shortcuts[i].CanvasIndex >= top; i--)
             {
-                firedKeys.Add(key);
-                if (key == Key.Escape)
+                var button = shortcuts[i].Button;
+                var key = pass == 0 ? button.Shortcut : button.EscapeToo ? Key.Escape : Key.None;
+                if (key != Key.None && shortcuts[i].CanvasIndex == top && ShortcutDown(key) && !firedKeys.Contains(key)
+                    && (pass == 0 || !firedKeys.Contains(button.Shortcut)) && button.IsLive && button.IsInteractable()
+                    && !IsCovered(shortcuts[i]))
                 {
-                    input.ConsumeBackKey();
+                    firedKeys.Add(key);
+                    if (key == Key.Escape)
+                    {
+                        input.ConsumeBackKey();
+                    }
+                    button.Click();
                 }
-                button.Click();
             }
         }
     }
@@ -549,7 +555,9 @@ public sealed partial class UiSystem : IEngineSystem
             }
             else
             {
-                state = (hovered == s || (focused == s && !pointerMode)) && pressed is null ? SelectionState.Highlighted : SelectionState.Normal;
+                // Keys in use show the focus alone; a pointer resting over another widget does not light it as well.
+                bool lit = pointerMode ? hovered == s : focused == s;
+                state = lit && pressed is null ? SelectionState.Highlighted : SelectionState.Normal;
             }
             s.ShowState(state, dt);
         }

@@ -82,6 +82,7 @@ public static class SoundsManagerBuilder
         var canvasObject = new GameObject(runtime, "SettingsCanvas", root.Transform);
         UiRect.Of(canvasObject).Stretch();
         var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.ScaleMode = CanvasScaleMode.Expand;
         canvas.SortOrder = SettingsSortOrder;
 
         var frame = DialogFrames.Create(ui, canvas, "Settings", "SETTINGS", new Vector2(600f, 700f));

@@ -41,8 +41,8 @@ public sealed class ControlsSettingsPanel : GameBehaviour
     /// <summary>How a field of view is shown, for example "65 deg".</summary>
     public static string FieldOfViewText(float value) => ((int)FloatMath.Round(value)).ToString(CultureInfo.InvariantCulture) + " deg";
 
-    /// <summary>How a key is written on its button.</summary>
-    public static string KeyText(Key key) => KeyNames.Name(key).ToUpperInvariant();
+    /// <summary>How a key is written on its button: the player's name for it ("Left Shift", "Up Arrow", "E").</summary>
+    public static string KeyText(Key key) => KeyLabels.Of(key);
 
     /// <summary>
     /// Builds the page on <paramref name="canvas"/> (hidden), puts the behaviour on the canvas' object and adds the
@@ -144,6 +144,8 @@ public sealed class ControlsSettingsPanel : GameBehaviour
         SetLabel(index, Waiting);
         // Escape cancels the wait here; it must not also leave the page in the same press.
         BackButton?.Shortcut = Key.None;
+        // The next key is the answer: Enter or an arrow must not press or move to another button meanwhile.
+        UiSystem.Of(Runtime).KeysCaptured = true;
     }
 
     /// <summary>Gives every action its default key again.</summary>
@@ -218,6 +220,10 @@ public sealed class ControlsSettingsPanel : GameBehaviour
 
     private void StopWaiting()
     {
+        if (waitingFor >= 0)
+        {
+            UiSystem.Of(Runtime).KeysCaptured = false;
+        }
         waitingFor = -1;
         waitStarted = false;
         RefreshKeys();

@@ -96,7 +96,7 @@ public sealed class PrivacyPolicyViewer : GameBehaviour
         viewer.Notice = notice;
         viewer.OnlineUrl = onlineUrl;
         viewer.wrapped = Wrap(PolicyText(), LineLength);
-        var canvas = ui.CreateCanvas("Policy Canvas", sortOrder);
+        var canvas = ui.CreateCanvas("Policy Canvas", sortOrder, CanvasScaleMode.Expand);
         var frame = DialogFrames.Create(ui, canvas, "PolicyViewer", "PRIVACY POLICY", new Vector2(1000f, 690f), 44f);
         viewer.Page = frame.Root;
         var lines = new Text[VisibleLines];

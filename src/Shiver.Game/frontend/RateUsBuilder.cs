@@ -28,6 +28,7 @@ public static class RateUsBuilder
         var canvasObject = new GameObject(runtime, "RateUsCanvas", root.Transform);
         UiRect.Of(canvasObject).Stretch();
         var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.ScaleMode = CanvasScaleMode.Expand;
         canvas.SortOrder = PopupSortOrder;
 
         var frame = DialogFrames.Create(ui, canvas, "RateUsPopup", "ENJOYING SHIVER?", new Vector2(640f, 400f));

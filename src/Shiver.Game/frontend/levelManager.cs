@@ -84,6 +84,23 @@ public sealed class levelManager : GameBehaviour
             button.Interactable = unlocked;
             SetActive(Child(button, 0), !unlocked);
         }
+        // Keys and pad start on the newest open level, the one a returning player plays next.
+        int newest = -1;
+        for (int i = 0; i < levelButton.Length; i++)
+        {
+            if (levelButton[i] is { } button)
+            {
+                button.FocusFirst = false;
+                if (button.Interactable)
+                {
+                    newest = i;
+                }
+            }
+        }
+        if (newest >= 0)
+        {
+            levelButton[newest].FocusFirst = true;
+        }
     }
 
     public void levelSetting(int levelNum)

@@ -3,9 +3,10 @@ using Shiver.Engine.Core;
 namespace Shiver.Game;
 
 /// <summary>
-/// What the game does when its window loses focus: a mission being played pauses as if the player had pressed Pause,
-/// so nothing happens to the player while they are away. Anywhere else (menus, the story panel, a dialog, an ad
-/// holding time at 0, a mission already paused or over) nothing changes.
+/// What the game does when its window loses focus: a mission being played pauses and shows the pause dialog, so
+/// nothing happens to the player while they are away; unlike the Pause button it shows no advertisement (and plays
+/// no click). Anywhere else (menus, the story panel, a dialog, an ad holding time at 0, a mission already paused or
+/// over) nothing changes.
 /// </summary>
 public static class FocusLossPause
 {
@@ -19,7 +20,7 @@ public static class FocusLossPause
             return false;
         }
 
-        mission.Pause();
+        mission.PauseOnFocusLoss();
         return true;
     }
 }

@@ -272,18 +272,33 @@ public sealed partial class gameManager
         LoadingScreen("02_MainMenu", 5f);
     }
 
-    public void Pause()
+    public void Pause() => Pause(byPlayer: true);
+
+    /// <summary>
+    /// The same pause when the window loses the focus: the pause dialog and a held game, but no click, no pause
+    /// placement's ad and no "PauseClicked" report, which answer the player pressing Pause, not looking away.
+    /// </summary>
+    public void PauseOnFocusLoss() => Pause(byPlayer: false);
+
+    private void Pause(bool byPlayer)
     {
         if (gameStatus != GameStatus.Start && gameStatus != GameStatus.GamePlaying)
         {
             return;
         }
-        buttonClick();
+        if (byPlayer)
+        {
+            buttonClick();
+        }
         gameStatus = GameStatus.Pause;
         Time.TimeScale = 0f;
         IsGameStart = false;
         ShowDialog(0);
         hud?.SetActive(false);
+        if (!byPlayer)
+        {
+            return;
+        }
         if (Live(AdsManager.instance))
         {
             AdsManager.instance!.showAd(adLocation.Pause);

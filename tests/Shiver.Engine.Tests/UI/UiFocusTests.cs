@@ -137,6 +137,37 @@ public sealed class UiFocusTests
         Assert.Equal(SelectionState.Normal, f.Ui.Focused!.State);
     }
 
+    [Fact]
+    public void With_keys_in_use_only_the_focus_is_lit_not_the_widget_the_pointer_rests_on()
+    {
+        var right = f.Runtime.Find("Right")!.GetComponent<Button>()!;
+        f.PointAt(right.Rect.GetPixelRect(1280, 720).Center);
+        Assert.Equal(SelectionState.Highlighted, right.State);
+
+        // Pointing moved the focus to Right; a key moves it on while the pointer stays where it was.
+        Press(Key.Left);
+        Assert.Equal("Middle", FocusName);
+        Assert.Equal(SelectionState.Highlighted, f.Ui.Focused!.State);
+        Assert.Equal(SelectionState.Normal, right.State);
+    }
+
+    [Fact]
+    public void While_keys_are_captured_the_UI_takes_none_and_takes_them_again_after()
+    {
+        f.Ui.KeysCaptured = true;
+        Press(Key.Right);
+        Press(Key.Enter);
+        Press(Key.Escape);
+        Tap(GamepadButton.South);
+        Assert.Equal("Middle", FocusName);
+        Assert.Empty(clicks);
+
+        f.Ui.KeysCaptured = false;
+        Press(Key.Right);
+        Press(Key.Enter);
+        Assert.Equal(["Right"], clicks);
+    }
+
     // A tap holds the key for one frame; the frame after releases it, so the next tap is a new press.
     private void Press(Key key)
     {

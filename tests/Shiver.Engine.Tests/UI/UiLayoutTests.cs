@@ -100,6 +100,28 @@ public sealed class UiLayoutTests
         Assert.Equal(new Vector2(1280f, 720f), canvas.GetSize(1920, 800));
     }
 
+    [Theory]
+    [InlineData(1280, 720, 1f, 1280f, 720f)]
+    [InlineData(640, 360, 0.5f, 1280f, 720f)]
+    [InlineData(800, 600, 0.625f, 1280f, 960f)]
+    [InlineData(720, 1000, 0.5625f, 1280f, 1777.78f)]
+    [InlineData(2560, 1080, 1.5f, 1706.67f, 720f)]
+    public void Expand_fits_the_reference_inside_the_window_and_covers_the_rest(int width, int height, float scale, float unitsWide, float unitsHigh)
+    {
+        var f = new UiFixture(width, height);
+        var canvas = f.Build.CreateCanvas("Canvas", 0, CanvasScaleMode.Expand);
+        Assert.Equal(scale, canvas.GetScale(width, height), 4);
+        var size = canvas.GetSize(width, height);
+        Assert.Equal(unitsWide, size.X, 1);
+        Assert.Equal(unitsHigh, size.Y, 1);
+
+        // The reference rectangle, centred, lies inside the window; a stretched panel still covers all of it.
+        var reference = f.Build.CreateContainer(canvas, "Reference").Center(Vector2.Zero, new Vector2(1280f, 720f)).GetPixelRect(width, height);
+        Assert.True(reference.X >= -0.01f && reference.Y >= -0.01f, $"{reference}");
+        Assert.True(reference.Max.X <= width + 0.01f && reference.Max.Y <= height + 0.01f, $"{reference}");
+        AssertRect(new LayoutRect(0f, 0f, width, height), f.Build.CreatePanel(canvas, "Back").Rect.GetPixelRect(width, height));
+    }
+
     [Fact]
     public void Offsets_and_set_native_size_edit_the_rect_as_expected()
     {

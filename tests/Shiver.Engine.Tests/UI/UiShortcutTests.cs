@@ -28,6 +28,14 @@ public sealed class UiShortcutTests
         loading.GameObject.SetActive(false);
     }
 
+    // The popup as a message: its No is gone and its Yes is the OK that dismisses it.
+    private void MessageOnly()
+    {
+        popup.GameObject.SetActive(true);
+        popup.Transform.Find("No")!.GameObject.SetActive(false);
+        yes.EscapeToo = true;
+    }
+
     public static TheoryData<string, Action<UiShortcutTests>, Key, string[]> Cases => new()
     {
         { "menu alone takes Enter", _ => { }, Key.Enter, ["Play"] },
@@ -38,6 +46,9 @@ public sealed class UiShortcutTests
         { "a hidden popup does not", t => { t.popup.GameObject.SetActive(true); t.popup.GameObject.AddComponent<CanvasGroup>().Alpha = 0f; }, Key.Enter, ["Play"] },
         { "a disabled popup does not", t => { t.popup.GameObject.SetActive(true); t.popup.Enabled = false; }, Key.Escape, ["Back"] },
         { "other keys do nothing", _ => { }, Key.Space, [] },
+        { "a message's only OK takes Escape too", t => t.MessageOnly(), Key.Escape, ["Yes"] },
+        { "and still takes Enter", t => t.MessageOnly(), Key.Enter, ["Yes"] },
+        { "a button of its own for Escape comes first", t => { t.popup.GameObject.SetActive(true); t.yes.EscapeToo = true; }, Key.Escape, ["No"] },
         { "a screen over the menu silences its keys", t => t.loading.GameObject.SetActive(true), Key.Escape, [] },
         { "a screen over the popup silences both", t => { t.popup.GameObject.SetActive(true); t.loading.GameObject.SetActive(true); }, Key.Escape, [] },
         { "a screen that lets the pointer through covers nothing", t => { t.loading.GameObject.SetActive(true); t.screen.RaycastTarget = false; }, Key.Enter, ["Play"] },

@@ -95,4 +95,35 @@ public sealed class LoadingUnderAdTests
         ads.Game.Frames(1);
         Assert.Equal(1f, ads.Runtime.Time.TimeScale);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Losing_the_window_pauses_without_the_pause_ad_and_the_pause_button_keeps_it(bool pressPauseAfter)
+    {
+        var (ads, network) = WithLoadedAds();
+        using var _ = ads;
+        ads.Runtime.Scenes.LoadImmediately(SceneNames.GamePlay);
+        ads.Game.Frames(1);
+        Click(ads, "OK");
+        var mission = gameManager.instance!;
+        int reports = ads.Game.Analytics.Lines().Count();
+
+        Assert.True(FocusLossPause.Apply(ads.Runtime));
+        ads.Game.Frames(1);
+        Assert.Equal(GameStatus.Pause, mission.gameStatus);
+        Assert.Equal(0f, ads.Runtime.Time.TimeScale);
+        Assert.True(ads.Game.Shown("PauseDialog"));
+        Assert.False(network.FullScreenAdShowing);
+        Assert.Equal(reports, ads.Game.Analytics.Lines().Count());
+
+        if (pressPauseAfter)
+        {
+            // Back in the window, the player resumes and later presses Pause: that pause brings its ad as before.
+            Click(ads, "Resume");
+            Click(ads, "Pause");
+            Assert.True(network.FullScreenAdShowing);
+            Assert.Contains("GamePlay Interstitial=On Pause Ads", ads.Game.Analytics.Lines());
+        }
+    }
 }

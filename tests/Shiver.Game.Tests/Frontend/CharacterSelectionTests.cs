@@ -127,4 +127,20 @@ public sealed class CharacterSelectionTests
         screens.Game.Frames(1);
         Assert.Equal(SceneNames.ModeSelection, screens.ActiveScene);
     }
+
+    [Theory]
+    [InlineData(SceneNames.CharacterSelection, "Next", "Buy", "NotEnoughCash")]
+    [InlineData(SceneNames.ItemStore, "StoreNext", "StoreBuy", "NotEnoughCash")]
+    public void Escape_dismisses_the_not_enough_cash_message_and_stays_on_the_screen(string scene, string next, string buy, string message)
+    {
+        using var screens = new StoreScreens();
+        screens.Open(scene);
+        screens.Click(next);
+        screens.Click(buy);
+        Assert.True(screens.Shown(message));
+
+        screens.Game.Tap(Shiver.Engine.Input.Key.Escape);
+        Assert.False(screens.Shown(message));
+        Assert.Equal(scene, screens.ActiveScene);
+    }
 }

@@ -107,6 +107,23 @@ public sealed class ControlsSettingsTests
         { "Interact", Key.F11, "MoveForward=W MoveBack=S MoveLeft=A MoveRight=D Run=LeftShift Interact=E Handbrake=Space ResetVehicle=R SwitchCamera=C" },
     };
 
+    [Fact]
+    public void Key_buttons_name_keys_as_a_player_reads_them()
+    {
+        using var game = OpenControls();
+        Assert.Equal("Left Shift", Label(game, "Run"));
+        Assert.Equal("Space", Label(game, "Handbrake"));
+        Assert.Equal("W", Label(game, "MoveForward"));
+
+        game.Click("Bind_Run");
+        game.Tap(Key.RightControl);
+        Assert.Equal("RightControl", game.Prefs.GetString("Key_Run"));
+        Assert.Equal("Right Ctrl", Label(game, "Run"));
+        game.Click("Bind_Interact");
+        game.Tap(Key.PageUp);
+        Assert.Equal("Page Up", Label(game, "Interact"));
+    }
+
     [Theory]
     [MemberData(nameof(Rebinds))]
     public void A_key_button_takes_the_next_key(string action, Key pressed, string expected)

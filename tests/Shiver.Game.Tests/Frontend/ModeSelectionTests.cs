@@ -99,4 +99,44 @@ public sealed class ModeSelectionTests : IDisposable
             Assert.NotEmpty(card.Transform.Find("Line")!.GetComponent<Text>()!.Value);
         }
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void By_keys_or_pad_a_mode_is_chosen_then_the_focus_is_on_Play_and_the_next_confirm_plays(bool pad)
+    {
+        var ui = Shiver.Engine.UI.UiSystem.Of(screens.Runtime);
+        Assert.Equal("Mode_City", ui.Focused?.GameObject.Name);
+        if (pad)
+        {
+            Press(Shiver.Engine.Input.GamepadButton.DPadRight);
+            Press(Shiver.Engine.Input.GamepadButton.South);
+        }
+        else
+        {
+            screens.Tap(Key.Right);
+            screens.Tap(Key.Enter);
+        }
+        Assert.Equal(1, screens.Prefs.GetInt("SceneNumber"));
+        Assert.Equal("Play", ui.Focused?.GameObject.Name);
+        Assert.Equal(SceneNames.ModeSelection, screens.ActiveScene);
+
+        if (pad)
+        {
+            Press(Shiver.Engine.Input.GamepadButton.South);
+        }
+        else
+        {
+            screens.Tap(Key.Enter);
+        }
+        Assert.Equal(SceneNames.CharacterSelection, screens.ActiveScene);
+    }
+
+    private void Press(Shiver.Engine.Input.GamepadButton button)
+    {
+        screens.Keys.SetGamepadButton(button, true);
+        screens.Harness.Frames(1);
+        screens.Keys.SetGamepadButton(button, false);
+        screens.Harness.Frames(1);
+    }
 }

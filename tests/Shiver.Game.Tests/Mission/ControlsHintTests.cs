@@ -24,6 +24,22 @@ public sealed class ControlsHintTests
     }
 
     [Fact]
+    public void The_keyboard_hint_names_the_player_s_own_keys()
+    {
+        using var game = new MissionGame(prefs =>
+        {
+            prefs.SetString("Key_MoveForward", "I");
+            prefs.SetString("Key_MoveLeft", "J");
+            prefs.SetString("Key_MoveBack", "K");
+            prefs.SetString("Key_MoveRight", "L");
+            prefs.SetString("Key_Run", "RightControl");
+        });
+        game.StartPlaying();
+        var hint = game.Harness.Object("ControlsHint").GetComponent<Text>()!;
+        Assert.Equal("IJKL  move    ·    MOUSE  look    ·    RIGHT CTRL  run    ·    ESC  pause", hint.Value);
+    }
+
+    [Fact]
     public void Start_on_the_pad_pauses_the_mission()
     {
         using var game = new MissionGame();

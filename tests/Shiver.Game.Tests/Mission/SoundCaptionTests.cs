@@ -16,6 +16,9 @@ public sealed class SoundCaptionTests
         { "sting", new Vector3(0f, 0f, 1f), "[a sudden sting]" },
         { "beep", Vector3.Zero, "[beep 3]" },
         { "go", Vector3.Zero, "[GO!]" },
+        { "whisper", new Vector3(-5f, 0f, 0.5f), "[a whisper, to your left]" },
+        { "creak", new Vector3(0f, 0f, 9f), "[a door creaks, ahead]" },
+        { "wail", new Vector3(0f, 0f, 1f), "[a ghostly wail]" },
         { "click", new Vector3(0f, 0f, -8f), null },
     };
 
@@ -39,10 +42,11 @@ public sealed class SoundCaptionTests
             "sting" => GameSounds.ScareSting,
             "beep" => GameSounds.RaceBeeps[0],
             "go" => GameSounds.RaceBeeps[^1],
+            "whisper" => AdversarySounds.Whisper,
+            "creak" => AdversarySounds.Creak,
+            "wail" => AdversarySounds.Wail,
             _ => GameSounds.ButtonClick,
         };
-        // The figures' and the race's sources are built with the level; the caption watch has found them
-        // before they first play.
         game.Seconds(0.6f);
         source.Play();
         game.Frames(2);
@@ -56,6 +60,29 @@ public sealed class SoundCaptionTests
             Assert.True(caption.Enabled);
             Assert.Equal(expected, caption.Value);
         }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    [InlineData(23)]
+    public void A_short_clip_on_a_source_made_that_same_frame_is_captioned(int framesIntoPlay)
+    {
+        using var game = new MissionGame(prefs => prefs.SetInt("Level_Number", 1));
+        game.StartPlaying();
+        game.Frames(framesIntoPlay);
+        var caption = game.Harness.Object("CaptionText").GetComponent<Text>()!;
+        caption.Enabled = false;
+        var source = new GameObject(game.Runtime, "Sudden Beep").AddComponent<AudioSource>();
+        source.Transform.Position = game.Walker.Transform.Position;
+        source.Clip = GameSounds.RaceBeeps[0];
+        // Played twice as fast it is over in about a quarter of a second.
+        source.Pitch = 2f;
+        source.Play();
+        game.Seconds(0.4f);
+
+        Assert.False(source.IsPlaying);
+        Assert.Equal("[beep 3]", caption.Value);
     }
 
     [Fact]

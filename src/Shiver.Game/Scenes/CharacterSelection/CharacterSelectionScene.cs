@@ -41,7 +41,7 @@ public static class CharacterSelectionScene
 
         BuildStage(scene, controller);
 
-        var canvas = ui.CreateCanvas("Selection Canvas");
+        var canvas = ui.CreateCanvas("Selection Canvas", 0, CanvasScaleMode.Expand);
         ui.CreateImage(canvas, "Shadow", SpriteArt.ShadowVignette).Rect.Stretch();
         var hud = ui.CreateContainer(canvas, "Hud");
         controller.hud = hud.GameObject;
@@ -111,7 +111,7 @@ public static class CharacterSelectionScene
             watchLabel.FontSize = 24f;
         }
 
-        var popups = ui.CreateCanvas("Selection Popups", 10);
+        var popups = ui.CreateCanvas("Selection Popups", 10, CanvasScaleMode.Expand);
         var confirm = DialogFrames.Create(ui, popups, "ConfirmBuy", "BUY SURVIVOR?", new Vector2(620f, 320f));
         controller.BuyQuestion = DialogFrames.AddLine(ui, confirm, "Question", "Spend your cash on this survivor?", -20f, 24f);
         DialogFrames.AddButton(ui, confirm, "BuyYes", "YES", controller.Yes, new Vector2(-140f, 100f), Key.Enter, 240f);
@@ -121,7 +121,7 @@ public static class CharacterSelectionScene
 
         var poor = DialogFrames.Create(ui, popups, "NotEnoughCash", "NOT ENOUGH CASH", new Vector2(620f, 320f), 44f);
         DialogFrames.AddLine(ui, poor, "Message", "Survive missions or watch an ad to earn more.", -20f, 24f);
-        DialogFrames.AddButton(ui, poor, "NotEnoughOK", "OK", controller.OKButton, new Vector2(0f, 100f), Key.Enter, 280f);
+        DialogFrames.AddButton(ui, poor, "NotEnoughOK", "OK", controller.OKButton, new Vector2(0f, 100f), Key.Enter, 280f).EscapeToo = true;
         poor.Root.SetActive(false);
         controller.NECMessage = poor.Root;
 
@@ -134,17 +134,17 @@ public static class CharacterSelectionScene
 
         var offline = DialogFrames.Create(ui, popups, "CheckInternet", "NO AD AVAILABLE", new Vector2(640f, 320f), 44f);
         DialogFrames.AddLine(ui, offline, "Message", "Check your connection and try again later.", -20f, 24f);
-        DialogFrames.AddButton(ui, offline, "CheckInternetOK", "OK", controller.Ok_CheckInternet, new Vector2(0f, 100f), Key.Enter, 280f);
+        DialogFrames.AddButton(ui, offline, "CheckInternetOK", "OK", controller.Ok_CheckInternet, new Vector2(0f, 100f), Key.Enter, 280f).EscapeToo = true;
         offline.Root.SetActive(false);
         controller.CheckInternet = offline.Root;
 
         var rewarded = DialogFrames.Create(ui, popups, "YouAreRewarded", "YOU ARE REWARDED", new Vector2(640f, 320f), 44f);
         DialogFrames.AddLine(ui, rewarded, "Message", $"+{catalog.RewardedCoins.ToString(CultureInfo.InvariantCulture)} cash added.", -20f);
-        DialogFrames.AddButton(ui, rewarded, "RewardedOK", "OK", controller.Ok_Rewarded, new Vector2(0f, 100f), Key.Enter, 280f);
+        DialogFrames.AddButton(ui, rewarded, "RewardedOK", "OK", controller.Ok_Rewarded, new Vector2(0f, 100f), Key.Enter, 280f).EscapeToo = true;
         rewarded.Root.SetActive(false);
         controller.youAreRewarded = rewarded.Root;
 
-        var loadingCanvas = ui.CreateCanvas("Loading Canvas", 100);
+        var loadingCanvas = ui.CreateCanvas("Loading Canvas", 100, CanvasScaleMode.Expand);
         var (panel, loadingTitle) = LoadingScreenPanel.Build(ui, loadingCanvas);
         var loading = scene.CreateRoot("Loading Screen").AddComponent<Loading>();
         loading.LoadingObj = panel;

@@ -32,7 +32,7 @@ public static class ItemStoreScene
         click.Clip = GameSounds.ButtonClick;
         store.BtnClickSound = click;
 
-        var canvas = ui.CreateCanvas("Store Canvas");
+        var canvas = ui.CreateCanvas("Store Canvas", 0, CanvasScaleMode.Expand);
         ui.CreatePanel(canvas, "Background", ui.Theme.Background).RaycastTarget = false;
         ui.CreateImage(canvas, "Shadow", SpriteArt.ShadowVignette).Rect.Stretch();
         var title = ui.CreateTitle(canvas, "Title", "ITEM STORE");
@@ -134,7 +134,7 @@ public static class ItemStoreScene
         StoreButton(ui, canvas, store, "StoreBack", "BACK", "Back", new Vector2(-470f, 305f), Key.Escape, 260f);
         StoreButton(ui, canvas, store, "StoreProceed", "PROCEED", "Proceed", new Vector2(470f, 305f), Key.None, 260f);
 
-        var popups = ui.CreateCanvas("Store Popups", 10);
+        var popups = ui.CreateCanvas("Store Popups", 10, CanvasScaleMode.Expand);
         var confirm = DialogFrames.Create(ui, popups, "ConfirmBuy", "BUY ITEM?", new Vector2(620f, 320f));
         store.BuyQuestion = DialogFrames.AddLine(ui, confirm, "Question", "Spend your cash on this item?", -20f, 24f);
         DialogFrames.AddButton(ui, confirm, "StoreYes", "YES", () => store.YNButton("Yes"), new Vector2(-140f, 100f), Key.Enter, 240f);
@@ -144,7 +144,7 @@ public static class ItemStoreScene
 
         var poor = DialogFrames.Create(ui, popups, "NotEnoughCash", "NOT ENOUGH CASH", new Vector2(620f, 320f), 44f);
         DialogFrames.AddLine(ui, poor, "Message", "Survive missions to earn more cash.", -20f, 24f);
-        DialogFrames.AddButton(ui, poor, "StoreOK", "OK", store.OKButton, new Vector2(0f, 100f), Key.Enter, 280f);
+        DialogFrames.AddButton(ui, poor, "StoreOK", "OK", store.OKButton, new Vector2(0f, 100f), Key.Enter, 280f).EscapeToo = true;
         poor.Root.SetActive(false);
         store.NECMessage = poor.Root;
     }

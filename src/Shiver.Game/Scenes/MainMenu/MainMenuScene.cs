@@ -22,6 +22,8 @@ public static class MainMenuScene
     private const float MenuButtonWidth = 420f;
     private const float MenuButtonGap = 72f;
 
+    private static readonly Vector2 ReferenceSize = new(1280f, 720f);
+
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -31,13 +33,14 @@ public static class MainMenuScene
         var menu = scene.CreateRoot("MainMenuController").AddComponent<MainMenuController>();
         menu.Links = GameContent.Of(scene.Runtime).Links;
 
-        var canvas = ui.CreateCanvas("Menu Canvas");
+        var canvas = ui.CreateCanvas("Menu Canvas", 0, CanvasScaleMode.Expand);
         ui.CreatePanel(canvas, "Background", ui.Theme.Background).RaycastTarget = false;
         var glow = ui.CreateImage(canvas, "Glow", SpriteArt.RedGlow);
         glow.Rect.Center(new Vector2(0f, -230f), new Vector2(900f, 360f));
         ui.CreateImage(canvas, "Shadow", SpriteArt.ShadowVignette).Rect.Stretch();
 
-        var items = ui.CreateContainer(canvas, "MenuItems");
+        // The menu keeps its 1280x720 arrangement in the middle of any window; only the backdrop fills the rest.
+        var items = ui.CreateContainer(canvas, "MenuItems").Center(Vector2.Zero, ReferenceSize);
         var title = ui.CreateTitle(items, "Title", "SHIVER");
         title.LetterSpacing = 18f;
         title.Rect.StretchHorizontally(56f, 120f);
@@ -64,7 +67,7 @@ public static class MainMenuScene
 
     private static GameObject BuildPrivacyPanel(UiBuilder ui, MainMenuController menu)
     {
-        var canvas = ui.CreateCanvas("Privacy Canvas", 10);
+        var canvas = ui.CreateCanvas("Privacy Canvas", 10, CanvasScaleMode.Expand);
         var frame = DialogFrames.Create(ui, canvas, "PrivacyPanel", "PRIVACY POLICY", new Vector2(780f, 540f));
         DialogFrames.AddLine(ui, frame, "Message", "Shiver keeps your settings and progress on this device", -150f, 24f);
         DialogFrames.AddLine(ui, frame, "Message2", "and sends anonymous play events to improve the game.", -112f, 24f);
@@ -80,7 +83,7 @@ public static class MainMenuScene
 
     private static GameObject BuildExitPanel(UiBuilder ui, MainMenuController menu)
     {
-        var canvas = ui.CreateCanvas("Exit Canvas", 20);
+        var canvas = ui.CreateCanvas("Exit Canvas", 20, CanvasScaleMode.Expand);
         var frame = DialogFrames.Create(ui, canvas, "ExitPanel", "LEAVE SHIVER?", new Vector2(620f, 400f));
         DialogFrames.AddLine(ui, frame, "Message", "The lights will go out behind you.", -46f, 26f, ui.Theme.MutedText);
         DialogFrames.AddButton(ui, frame, "ExitYes", "YES, QUIT", menu.ExitYes, new Vector2(0f, 44f), Key.Enter);
@@ -98,7 +101,7 @@ public static class MainMenuScene
 
         var experience = scene.CreateRoot("Experience").AddComponent<Experience>();
         experience.Links = GameContent.Of(scene.Runtime).Links;
-        var canvas = ui.CreateCanvas("Consent Canvas", 30);
+        var canvas = ui.CreateCanvas("Consent Canvas", 30, CanvasScaleMode.Expand);
         var frame = DialogFrames.Create(ui, canvas, "ConsentPanel", "YOUR EXPERIENCE", new Vector2(780f, 540f));
         DialogFrames.AddLine(ui, frame, "Message", "We and our ad partners would like to show you", -150f, 24f);
         DialogFrames.AddLine(ui, frame, "Message2", "ads that fit your interests.", -112f, 24f);

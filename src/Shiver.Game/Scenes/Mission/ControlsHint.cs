@@ -8,7 +8,8 @@ namespace Shiver.Game;
 /// <summary>
 /// The mission's controls hint, in the words of the device the player last used: keys and mouse, or the
 /// gamepad's sticks and buttons. It switches on the first pad button or stick push, and back on a key or a mouse
-/// move; the text changes only then.
+/// move; the text changes only then. The keys named are the player's own (the stored key bindings, read when the
+/// hint is shown).
 /// </summary>
 public sealed class ControlsHint : GameBehaviour
 {
@@ -20,9 +21,34 @@ public sealed class ControlsHint : GameBehaviour
     public Text? Label;
 
     private bool padShown;
+    private string keyboardText = KeyboardText;
 
     /// <summary>Whether the hint speaks of the gamepad.</summary>
     public bool ShowsGamepad => padShown;
+
+    /// <summary>The keyboard hint for the stored key bindings: <see cref="KeyboardText"/> for the default keys.</summary>
+    public static string KeyboardTextFor(Shiver.Engine.Services.ISettingsStore prefs)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        var actions = ControlSettings.Actions;
+        // Walk forward, left, back and right (the settings list forward, back, left, right), then run.
+        string walk = Joined(KeyOf(prefs, actions[0]), KeyOf(prefs, actions[2]), KeyOf(prefs, actions[1]), KeyOf(prefs, actions[3]));
+        string run = KeyOf(prefs, actions[4]);
+        if (walk == "WASD" && run == "LEFT SHIFT")
+        {
+            return KeyboardText;
+        }
+        return walk + "  move    ·    MOUSE  look    ·    " + run + "  run    ·    ESC  pause";
+    }
+
+    protected override void OnEnabled()
+    {
+        keyboardText = KeyboardTextFor(Prefs);
+        Show();
+    }
+
+    // The label is set just after the behaviour is added (and enabled).
+    protected override void OnFirstFrame() => Show();
 
     protected override void OnFrame()
     {
@@ -45,9 +71,16 @@ public sealed class ControlsHint : GameBehaviour
     {
         if (Label is not null)
         {
-            Label.Value = padShown ? GamepadText : KeyboardText;
+            Label.Value = padShown ? GamepadText : keyboardText;
         }
     }
+
+    private static string KeyOf(Shiver.Engine.Services.ISettingsStore prefs, in ControlAction action) =>
+        KeyLabels.Of(ControlSettings.Binding(prefs, action)).ToUpperInvariant();
+
+    // Single letters run together as the familiar "WASD"; longer names are spaced apart.
+    private static string Joined(string a, string b, string c, string d) =>
+        a.Length == 1 && b.Length == 1 && c.Length == 1 && d.Length == 1 ? a + b + c + d : a + " " + b + " " + c + " " + d;
 
     private static bool PadUsed(InputSystem input)
     {

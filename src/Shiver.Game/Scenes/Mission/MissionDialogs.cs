@@ -17,7 +17,7 @@ internal static class MissionDialogs
 
     public static void Build(UiBuilder ui, gameManager mission)
     {
-        var canvas = ui.CreateCanvas("Dialogs Canvas", SortOrder);
+        var canvas = ui.CreateCanvas("Dialogs Canvas", SortOrder, CanvasScaleMode.Expand);
         mission.Dialogs =
         [
             Pause(ui, canvas, mission),

@@ -14,7 +14,7 @@ internal static class MissionPopups
 
     public static void Build(UiBuilder ui, gameManager mission)
     {
-        var canvas = ui.CreateCanvas("Popups Canvas", SortOrder);
+        var canvas = ui.CreateCanvas("Popups Canvas", SortOrder, CanvasScaleMode.Expand);
 
         var rewarded = DialogFrames.Create(ui, canvas, "youAreRewarded", "REWARDED", new Vector2(560f, 320f), 44f);
         DialogFrames.AddLine(ui, rewarded, "RewardedLine", "The dark spares you... for now.", -20f, 26f);
@@ -22,7 +22,7 @@ internal static class MissionPopups
         {
             mission.buttonClick();
             rewarded.Root.SetActive(false);
-        }, new Vector2(0f, 85f), Key.Enter, 300f);
+        }, new Vector2(0f, 85f), Key.Enter, 300f).EscapeToo = true;
         mission.youAreRewarded = rewarded.Root;
 
         var offer = DialogFrames.Create(ui, canvas, "PermissionForAd", "A GIFT FROM THE DARK", new Vector2(660f, 340f), 38f);
@@ -45,7 +45,7 @@ internal static class MissionPopups
         {
             mission.buttonClick();
             mission.Ok_CheckInternet();
-        }, new Vector2(0f, 85f), Key.Enter, 300f);
+        }, new Vector2(0f, 85f), Key.Enter, 300f).EscapeToo = true;
         mission.CheckInternet = offline.Root;
 
         rewarded.Root.SetActive(false);

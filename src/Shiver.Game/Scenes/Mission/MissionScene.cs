@@ -58,7 +58,7 @@ public static class MissionScene
         MissionDialogs.Build(ui, mission);
         MissionPopups.Build(ui, mission);
 
-        var (loading, title) = LoadingScreenPanel.Build(ui, ui.CreateCanvas("Loading Canvas", LoadingSortOrder));
+        var (loading, title) = LoadingScreenPanel.Build(ui, ui.CreateCanvas("Loading Canvas", LoadingSortOrder, CanvasScaleMode.Expand));
         mission.Loading = loading;
         mission.LoadingTitile = title;
         mission.LoadingAd = SpriteArt.BloodMoonPoster;

@@ -32,6 +32,7 @@ public static class RewardedSkipPopups
         var canvasObject = new GameObject(runtime, "RewardedSkipCanvas", placements.Transform);
         UiRect.Of(canvasObject).Stretch();
         var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.ScaleMode = CanvasScaleMode.Expand;
         canvas.SortOrder = SortOrder;
 
         var offer = DialogFrames.Create(ui, canvas, "UnlockLevelPopup", "SKIP THIS LEVEL?", new Vector2(660f, 360f), 44f);

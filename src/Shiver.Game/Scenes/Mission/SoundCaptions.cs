@@ -4,74 +4,74 @@ using Shiver.Engine.Core;
 namespace Shiver.Game;
 
 /// <summary>
-/// Captions the mission's sounds that tell the player something: the scream, the scare sting, the race
-/// countdown. When a source starts one of those clips, the caption line names it and, for a sound in the world
-/// more than a couple of metres from the player, the way it comes from ("[a scream, behind you]"). The scene's
-/// sources are gathered again every half second, so figures that appear later are heard too (a clip shorter than
-/// that on a source made in the same moment can be missed); a frame in between only reads the gathered list.
+/// Captions the mission's sounds that tell the player something: the doll's scream, the scare stings, a scare
+/// zone's whisper, creak or wail, the race countdown. The moment any source starts one of those clips, the caption
+/// line names it and, for a sound in the world more than a couple of metres from the player, the way it comes from
+/// ("[a scream, behind you]"). It listens to the audio system's starts rather than looking at the sources, so a
+/// clip however short on a source made that same frame is captioned too.
 /// </summary>
 public sealed class SoundCaptions : GameBehaviour
 {
-    public float RefreshSeconds = 0.5f;
     public float NearMetres = 2.5f;
 
-    private readonly List<AudioSource> sources = [];
-    private readonly List<AudioSource> gathered = [];
-    private readonly HashSet<AudioSource> playing = [];
-    private Func<GameObject, bool>? collect;
-    private float untilRefresh;
+    private Action<AudioSource, AudioClip>? heard;
+    private AudioSystem? listening;
 
-    protected override void OnCreated() => collect = Collect;
+    protected override void OnCreated() => heard = Heard;
 
-    protected override void OnLateFrame()
+    protected override void OnEnabled()
     {
-        untilRefresh -= Time.UnscaledDeltaTime;
-        if (untilRefresh <= 0f)
+        listening = AudioSystem.For(Runtime);
+        listening.ClipStarted += heard;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (listening is not null)
         {
-            untilRefresh = RefreshSeconds;
-            sources.Clear();
-            Runtime.Visit(collect!);
-        }
-        for (int i = 0; i < sources.Count; i++)
-        {
-            var source = sources[i];
-            bool now = source.IsLive && source.IsPlaying;
-            if (!now)
-            {
-                playing.Remove(source);
-                continue;
-            }
-            if (playing.Add(source) && CaptionOf(source.Clip) is { } what)
-            {
-                CaptionLine.Say("[" + what + Where(source) + "]");
-            }
+            listening.ClipStarted -= heard;
+            listening = null;
         }
     }
 
     /// <summary>What a caption calls <paramref name="clip"/>; null for sounds that carry no information (clicks, music).</summary>
     public static string? CaptionOf(AudioClip? clip)
     {
-        if (clip is null)
+        // The clip's name picks the candidate before the shared clip is asked for, so a sound that is heard never
+        // makes one this level does not use (each takes a moment to synthesise).
+        switch (clip?.Name)
         {
-            return null;
+            case "Scream" when clip == GameSounds.Scream:
+                return "a scream";
+            case "Scare Sting" when clip == GameSounds.ScareSting:
+                return "a sudden sting";
+            case "Whisper" when clip == AdversarySounds.Whisper:
+                return "a whisper";
+            case "Creak" when clip == AdversarySounds.Creak:
+                return "a door creaks";
+            case "Wail" when clip == AdversarySounds.Wail:
+                return "a ghostly wail";
+            case { } name when name.StartsWith("Race Beep", StringComparison.Ordinal):
+                var beeps = GameSounds.RaceBeeps;
+                for (int i = 0; i < beeps.Count; i++)
+                {
+                    if (clip == beeps[i])
+                    {
+                        return i == beeps.Count - 1 ? "GO!" : "beep " + (beeps.Count - 1 - i).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                    }
+                }
+                return null;
+            default:
+                return null;
         }
-        if (clip == GameSounds.Scream)
+    }
+
+    private void Heard(AudioSource source, AudioClip clip)
+    {
+        if (CaptionOf(clip) is { } what)
         {
-            return "a scream";
+            CaptionLine.Say("[" + what + Where(source) + "]");
         }
-        if (clip == GameSounds.ScareSting)
-        {
-            return "a sudden sting";
-        }
-        var beeps = GameSounds.RaceBeeps;
-        for (int i = 0; i < beeps.Count; i++)
-        {
-            if (clip == beeps[i])
-            {
-                return i == beeps.Count - 1 ? "GO!" : "beep " + (beeps.Count - 1 - i).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            }
-        }
-        return null;
     }
 
     private string Where(AudioSource source)
@@ -88,16 +88,5 @@ public sealed class SoundCaptions : GameBehaviour
             return "";
         }
         return ", " + CaptionLine.DirectionTo(listener, at);
-    }
-
-    private bool Collect(GameObject go)
-    {
-        gathered.Clear();
-        go.GetComponents(gathered);
-        for (int i = 0; i < gathered.Count; i++)
-        {
-            sources.Add(gathered[i]);
-        }
-        return false;
     }
 }

@@ -15,7 +15,7 @@ internal static class StoryPanel
 
     public static void Build(UiBuilder ui, gameManager mission, string modeName)
     {
-        var canvas = ui.CreateCanvas("Story Canvas", SortOrder);
+        var canvas = ui.CreateCanvas("Story Canvas", SortOrder, CanvasScaleMode.Expand);
         var frame = DialogFrames.Create(ui, canvas, "Story", "OBJECTIVE", new Vector2(920f, 480f));
         var level = DialogFrames.AddLine(ui, frame, "LevelCountTxt", "", -120f, 18f, ui.Theme.MutedText);
         level.Bold = true;

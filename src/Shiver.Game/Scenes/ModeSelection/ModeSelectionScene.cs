@@ -30,15 +30,17 @@ public static class ModeSelectionScene
         // while the player picks a mode, with the level selection after it.
         scene.CreateRoot("Preparation").AddComponent<ScenePreparer>().SceneNames = [CharacterSelectionScene.Name, LevelSelectionScene.Name];
 
-        var canvas = ui.CreateCanvas("Mode Canvas");
+        var canvas = ui.CreateCanvas("Mode Canvas", 0, CanvasScaleMode.Expand);
         ui.CreatePanel(canvas, "Background", ui.Theme.Background).RaycastTarget = false;
         ui.CreateImage(canvas, "Shadow", SpriteArt.ShadowVignette).Rect.Stretch();
-        var title = ui.CreateText(canvas, "Title", "WHERE WILL IT FIND YOU?", 58f, UiAnchor.Center, ui.Theme.Accent);
+        // The headings keep their place above the 1280x720 arrangement in the middle of any window.
+        var heading = ui.CreateContainer(canvas, "Heading").Center(Vector2.Zero, new Vector2(1280f, 720f));
+        var title = ui.CreateText(heading, "Title", "WHERE WILL IT FIND YOU?", 58f, UiAnchor.Center, ui.Theme.Accent);
         title.Bold = true;
         title.Wrap = false;
         title.LetterSpacing = 6f;
         title.Rect.StretchHorizontally(44f, 80f);
-        var subtitle = ui.CreateText(canvas, "Subtitle", "choose a place to spend the night", 24f, UiAnchor.Center, ui.Theme.MutedText);
+        var subtitle = ui.CreateText(heading, "Subtitle", "choose a place to spend the night", 24f, UiAnchor.Center, ui.Theme.MutedText);
         subtitle.Wrap = false;
         subtitle.Rect.StretchHorizontally(124f, 34f);
 
@@ -61,6 +63,9 @@ public static class ModeSelectionScene
 
         var play = DialogFrames.AddButton(ui, canvas, "Play", "PLAY", controller.OnPlayBtn, new Vector2(170f, 288f), Key.Enter, 300f);
         play.Interactable = false;
+        // A mode chosen by keys or pad moves the focus to PLAY, so the next Enter plays. Until a mode is chosen,
+        // Enter does nothing: PLAY stays shut.
+        play.ConfirmsChoice = true;
         var pulse = play.GameObject.AddComponent<Animator>();
         pulse.AddState("Ready", new AnimatorMotion { ScalePulse = 0.04f, ScaleFrequency = 1.2f });
         pulse.Enabled = false;
@@ -101,6 +106,7 @@ public static class ModeSelectionScene
         levels.Wrap = false;
         levels.LetterSpacing = 3f;
         levels.Rect.StretchHorizontally(248f, 24f);
+        FocusMark.Add(ui, card);
         return card;
     }
 }

@@ -94,7 +94,7 @@ public static class SampleScene
     private static void BuildCaption(Scene scene, Transform hinge)
     {
         var ui = new UiBuilder(scene.Runtime);
-        var canvas = ui.CreateCanvas("Sample Canvas");
+        var canvas = ui.CreateCanvas("Sample Canvas", 0, CanvasScaleMode.Expand);
         var caption = ui.CreateText(canvas, "Caption", "", 34f, UiAnchor.Center);
         caption.Rect.Place(UiAnchor.BottomCenter, new Vector2(0f, -150f), new Vector2(1000f, 60f));
         var typer = canvas.GameObject.AddComponent<TypedCaption>();

@@ -60,7 +60,7 @@ internal sealed class DemoScreens
 
     private static Canvas Canvas(UiBuilder ui, GameObject root, string name, int sortOrder)
     {
-        var canvas = ui.CreateCanvas(name, sortOrder);
+        var canvas = ui.CreateCanvas(name, sortOrder, CanvasScaleMode.Expand);
         canvas.Transform.SetParent(root.Transform, worldPositionStays: false);
         canvas.GameObject.SetActive(false);
         return canvas;

@@ -11,7 +11,7 @@ internal static class SplashScreen
     public static void Build(Scene scene, GameObject root, float sceneTime)
     {
         var ui = new UiBuilder(scene.Runtime);
-        var canvas = ui.CreateCanvas("Splash Canvas");
+        var canvas = ui.CreateCanvas("Splash Canvas", 0, CanvasScaleMode.Expand);
         canvas.Transform.SetParent(root.Transform, worldPositionStays: false);
         ui.CreatePanel(canvas, "Background", Color.FromHex("#040305")).RaycastTarget = false;
 
