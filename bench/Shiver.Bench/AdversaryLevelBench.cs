@@ -16,12 +16,25 @@ internal static class AdversaryLevelBench
 {
     public static (BenchResult Playing, BenchResult Still) Run(int warmup, int frames)
     {
+        // A first play of the level, thrown away, gets the code compiled to its final tier before anything counts.
+        var first = Level(adversaries: true);
+        SettleCompilation(first);
+        first.Shutdown();
         var playing = Measure(warmup, frames, adversaries: true);
         var still = Measure(warmup, frames, adversaries: false);
         return (playing, still);
     }
 
     private static BenchResult Measure(int warmup, int frames, bool adversaries)
+    {
+        var runtime = Level(adversaries);
+        var result = FrameLoopBench.Measure(runtime, warmup, frames);
+        runtime.Shutdown();
+        return result;
+    }
+
+    /// <summary>The level loaded, the story accepted, and the adversaries set going or switched off.</summary>
+    private static Runtime Level(bool adversaries)
     {
         var log = NullLog.Instance;
         var runtime = new Runtime(log);
@@ -55,7 +68,29 @@ internal static class AdversaryLevelBench
             doll.SetTarget(walker.Transform);
             doll.Agent?.SetDestination(walker.Transform.Position + new System.Numerics.Vector3(0f, 0f, 60f));
         }
-        return FrameLoopBench.Measure(runtime, warmup, frames);
+        return runtime;
+    }
+
+    /// <summary>
+    /// Plays frames until the JIT has been quiet for a while: headless frames come far faster than at 60 per
+    /// second, so a count of warm-up frames alone ends while methods are still being recompiled to their final tier,
+    /// and those frames would count as the game's own spikes.
+    /// </summary>
+    private static void SettleCompilation(Runtime runtime)
+    {
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        var quiet = System.Diagnostics.Stopwatch.StartNew();
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        while (quiet.Elapsed.TotalSeconds < 1.5 && started.Elapsed.TotalSeconds < 30)
+        {
+            runtime.Step(1f / 60f);
+            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            if (now != compiled)
+            {
+                compiled = now;
+                quiet.Restart();
+            }
+        }
     }
 
     private static void Switch<T>(Runtime runtime) where T : Behaviour

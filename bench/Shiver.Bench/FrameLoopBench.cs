@@ -45,7 +45,8 @@ internal static class FrameLoopBench
             total.Elapsed.TotalMilliseconds / frames,
             samples[frames / 2],
             samples[(int)(frames * 0.99)],
-            (double)allocated / frames);
+            (double)allocated / frames,
+            samples[frames - 1]);
     }
 
     private sealed class Ticker : Behaviour

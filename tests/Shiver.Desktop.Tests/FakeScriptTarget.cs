@@ -1,5 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using Shiver.Desktop.Host;
+using Shiver.Engine.Input;
 
 namespace Shiver.Desktop.Tests;
 
@@ -25,7 +27,16 @@ internal sealed class FakeScriptTarget : IScriptTarget
 
     public void SetPointer(float x, float y) => Record($"pointer {x} {y}");
 
-    public void SetPointerButton(bool down) => Record(down ? "button down" : "button up");
+    public void MovePointerBy(float dx, float dy) => Record(string.Create(CultureInfo.InvariantCulture, $"pointer by {dx} {dy}"));
+
+    public void SetPointerButton(PointerButton button, bool down) =>
+        Record((button == PointerButton.Left ? "" : button + " ") + (down ? "button down" : "button up"));
+
+    public void Scroll(float notches) => Record(string.Create(CultureInfo.InvariantCulture, $"wheel {notches}"));
+
+    public void SetGamepadButton(GamepadButton button, bool down) => Record($"pad {button} {(down ? "down" : "up")}");
+
+    public void SetGamepadAxis(GamepadAxis axis, float value) => Record(string.Create(CultureInfo.InvariantCulture, $"pad {axis} {value}"));
 
     public void Screenshot(string path) => Record("screenshot " + path);
 

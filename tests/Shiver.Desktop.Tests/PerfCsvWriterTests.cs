@@ -28,12 +28,12 @@ public sealed class PerfCsvWriterTests
         var frame = new PerfFrame(long.MaxValue, "04_GamePlay", 123.456, 7.5, 16.7, long.MaxValue, int.MaxValue, long.MaxValue, int.MaxValue);
         writer.Write(frame);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = ThreadAllocations.Start();
         for (int i = 0; i < 100; i++)
         {
             writer.Write(frame with { Frame = i });
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.Since(before));
     }
 }

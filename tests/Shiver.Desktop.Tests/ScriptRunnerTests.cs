@@ -50,6 +50,51 @@ public sealed class ScriptRunnerTests
         Assert.Equal(ScriptRunState.Finished, runner.State);
     }
 
+    [Fact]
+    public void Pad_wheel_and_pointer_movement_reach_the_target_and_a_pad_tap_lasts_one_frame()
+    {
+        ScriptRunner runner = Runner("pad LeftY 1\npad South tap\nmousemove -300 2.5\nwheel -1\nmousedown right\npad East down\nwait 0\npad East up\npad LeftY 0\n");
+
+        Run(runner, 1.0 / 60, frames: 5);
+
+        Assert.Equal(
+            [
+                "0: pad LeftY 1", "0: pad South down", "1: pad South up",
+                "2: pointer by -300 2.5", "2: wheel -1", "2: Right button down", "2: pad East down", "2: pad East up", "2: pad LeftY 0",
+            ],
+            target.Events);
+        Assert.Equal(ScriptRunState.Finished, runner.State);
+    }
+
+    [Fact]
+    public void At_a_fixed_step_frame_lines_give_each_frame_its_recorded_length()
+    {
+        const string Text = "frame 0\nkey W down\nframe 0.02\nframe 0.5\nkey W up\nframe 0.01\nquit\n";
+        var runner = new ScriptRunner(Script.Parse(Text, "run.txt", "/tmp"), target, fixedStep: true);
+        var deltas = new List<double>();
+        for (int frame = 0; frame < 6 && runner.State == ScriptRunState.Running; frame++)
+        {
+            target.Frame = frame;
+            double delta = runner.TryTakeFrameTime(out double recorded) ? recorded : -1;
+            deltas.Add(delta);
+            runner.Advance(delta);
+        }
+
+        Assert.Equal([0, 0.02, 0.5, 0.01], deltas);
+        Assert.Equal(["0: key W down", "2: key W up", "3: quit"], target.Events);
+    }
+
+    [Fact]
+    public void Off_the_fixed_step_frame_lines_are_waits_and_give_no_frame_time()
+    {
+        ScriptRunner runner = Runner("frame 0\nkey W down\nframe 0.25\nframe 0.25\nkey W up\n");
+
+        Assert.False(runner.TryTakeFrameTime(out _));
+        Run(runner, 0.1, frames: 10);
+
+        Assert.Equal(["0: key W down", "6: key W up"], target.Events);
+    }
+
     [Theory]
     [InlineData("wait 0.5\nclick Play\nkey W down\n", "run.txt:2: click Play: no button named 'Play'", "5: click Play")]
     [InlineData("click Options\nexpect-scene 02_MainMenu\nkey W down\n", "run.txt:2: expect-scene 02_MainMenu: the active scene is 'Start'", "0: click Options")]

@@ -52,14 +52,16 @@ internal sealed class EngineGame : IHostGame
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(paths);
         this.log = log;
-        runtime = new Runtime(log, new RuntimeOptions { Seed = options.Seed ?? Environment.TickCount });
+        int seed = options.Seed ?? Environment.TickCount;
+        runtime = new Runtime(log, new RuntimeOptions { Seed = seed });
         settings = new SettingsStore(paths.DataDirectory, log);
         device = new Device(log, new XdgUrlOpener(log), new DeviceOptions { Offline = options.Offline });
         device.Vibrated += () => shakeLeft = ShakeSeconds;
         scriptedInput = new ScriptedInputSource(raylibInput);
         if (options.RecordPath is { } recordPath)
         {
-            recorder = new InputRecorder(scriptedInput, OpenRecording(recordPath));
+            // Off the fixed step the frames' lengths follow the wall clock, so each is written for the replay.
+            recorder = new InputRecorder(scriptedInput, OpenRecording(recordPath), frameTimes: !options.FixedStep, seed);
             log.Info("recording the input into " + recordPath);
         }
         if (!options.Mute)
@@ -149,6 +151,10 @@ internal sealed class EngineGame : IHostGame
         }
         markerKeyHeld = markerKey;
         raylibInput.SetCursorLocked(InputSystem.Of(runtime).CursorLocked);
+        if (recorder is not null)
+        {
+            recorder.PointerLocked = raylibInput.CursorLocked;
+        }
         sinceReachabilityRefresh += realDeltaSeconds;
         if (sinceReachabilityRefresh >= ReachabilityRefreshSeconds)
         {

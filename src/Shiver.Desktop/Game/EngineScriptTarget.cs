@@ -7,8 +7,8 @@ using Shiver.Engine.UI;
 namespace Shiver.Desktop.Game;
 
 /// <summary>
-/// Carries a script's actions into the engine: clicks go to the UI, keys and the pointer to the scripted input layer.
-/// A <c>--record</c> recorder, when there is one, hears of the clicks that worked (keys and pointer it sees in the input).
+/// Carries a script's actions into the engine: clicks go to the UI, keys, pointer, wheel and gamepad to the scripted input layer.
+/// A <c>--record</c> recorder, when there is one, hears of the clicks that worked (the rest it sees in the input).
 /// </summary>
 internal sealed class EngineScriptTarget(Runtime runtime, ScriptedInputSource input, InputRecorder? recorder) : IGameScriptTarget
 {
@@ -35,5 +35,13 @@ internal sealed class EngineScriptTarget(Runtime runtime, ScriptedInputSource in
 
     public void SetPointer(float x, float y) => input.SetPointerInReference(x, y);
 
-    public void SetPointerButton(bool down) => input.SetButton(PointerButton.Left, down);
+    public void MovePointerBy(float dx, float dy) => input.MovePointerBy(new System.Numerics.Vector2(dx, dy));
+
+    public void SetPointerButton(PointerButton button, bool down) => input.SetButton(button, down);
+
+    public void Scroll(float notches) => input.Scroll(notches);
+
+    public void SetGamepadButton(GamepadButton button, bool down) => input.SetGamepadButton(button, down);
+
+    public void SetGamepadAxis(GamepadAxis axis, float value) => input.SetGamepadAxis(axis, value);
 }

@@ -25,8 +25,14 @@ public static class CommandLineHelp
           --fixed-step             advance the game 1/60 s per frame (steady automation)
           --seed N                 seed the game's random numbers with the integer N
           --scene NAME             start in the scene NAME
-          --script FILE            play the timed actions in FILE (see the README)
-          --record FILE            write this session's input into FILE as a script
+          --script FILE            play the timed actions in FILE (see the README): wait, key,
+                                   pad (gamepad buttons and sticks), mouse, mousemove, mousedown,
+                                   mouseup, wheel, click, frame, screenshot, expect-scene, quit
+          --record FILE            write this session's input (keys, mouse, wheel, gamepad) into
+                                   FILE as a script; recorded with or without --fixed-step,
+                                   --script FILE --fixed-step with the same --seed and --size
+                                   replays it frame for frame; without --fixed-step a replay
+                                   follows its own clock: the same input, not the same frames
           --screenshot FRAME:FILE  save frame FRAME (counted from 0) as the PNG file FILE;
                                    may be given more than once
           --quit-after FRAMES      quit after FRAMES frames have been drawn

@@ -161,7 +161,7 @@ public sealed class DesktopHost
     {
         bool focused = Raylib.IsWindowFocused();
         var target = new HostScriptTarget(game.ScriptTarget);
-        ScriptRunner? runner = options.Script is null ? null : new ScriptRunner(options.Script, target);
+        ScriptRunner? runner = options.Script is null ? null : new ScriptRunner(options.Script, target, options.FixedStep);
         var schedule = new AutomationSchedule(options.Screenshots, options.QuitAfterFrames);
         // At a fixed step the game's clock no longer follows the wall clock, so frames may run as fast as they draw.
         int frameRate = options.FixedStep ? 0 : game.TargetFrameRate;
@@ -172,6 +172,11 @@ public sealed class DesktopHost
             long frameStart = Stopwatch.GetTimestamp();
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             float delta = frame == 0 ? 0f : options.FixedStep ? FixedStepSeconds : Raylib.GetFrameTime();
+            // A session recorded on the wall clock carries its frames' lengths: at a fixed step they are replayed.
+            if (runner is not null && runner.TryTakeFrameTime(out double recorded))
+            {
+                delta = (float)recorded;
+            }
 
             // A failing line still lets this frame finish, so screenshots asked for before it are saved.
             bool scriptFailed = runner is not null && !AdvanceScript(runner, delta);

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Shiver.Engine.Input;
 
 namespace Shiver.Desktop.Host;
 
@@ -31,7 +32,7 @@ internal sealed class HostScriptTarget(IGameScriptTarget game) : IScriptTarget
                 altDown = down;
                 break;
             case "F11" when down:
-            case "Enter" when down && altDown:
+            case "Enter" or "KeypadEnter" when down && altDown:
                 FullscreenToggleRequested = true;
                 break;
             case "F12" when down:
@@ -44,7 +45,15 @@ internal sealed class HostScriptTarget(IGameScriptTarget game) : IScriptTarget
 
     public void SetPointer(float x, float y) => game.SetPointer(x, y);
 
-    public void SetPointerButton(bool down) => game.SetPointerButton(down);
+    public void MovePointerBy(float dx, float dy) => game.MovePointerBy(dx, dy);
+
+    public void SetPointerButton(PointerButton button, bool down) => game.SetPointerButton(button, down);
+
+    public void Scroll(float notches) => game.Scroll(notches);
+
+    public void SetGamepadButton(GamepadButton button, bool down) => game.SetGamepadButton(button, down);
+
+    public void SetGamepadAxis(GamepadAxis axis, float value) => game.SetGamepadAxis(axis, value);
 
     public void Screenshot(string path) => PendingScreenshots.Add(path);
 

@@ -1,48 +1,21 @@
-using System.Globalization;
+using Shiver.Engine.Input;
 
 namespace Shiver.Desktop.Host;
 
 /// <summary>
-/// The key names a script may use. Names are matched without regard to case and passed on in the canonical
-/// spelling listed here: letters <c>A</c>..<c>Z</c>, digits <c>0</c>..<c>9</c>, <c>F1</c>..<c>F12</c> and the named keys.
+/// The key names a script may use: every key the game reads, by its engine name (<see cref="KeyNames"/>): letters
+/// <c>A</c>..<c>Z</c>, digits <c>0</c>..<c>9</c>, <c>F1</c>..<c>F12</c>, the named keys (<c>Space</c>, <c>LeftShift</c>,
+/// <c>PageUp</c>, <c>Semicolon</c>, <c>Keypad7</c>...) and the aliases <c>Return</c> and <c>Esc</c>. Names are matched
+/// without regard to case and passed on in the canonical spelling, the one <see cref="KeyNames.Name"/> gives, which is
+/// also what <c>--record</c> writes.
 /// </summary>
 public static class ScriptKeyNames
 {
-    private static readonly string[] Named =
-    [
-        "Space", "Enter", "Escape", "Tab", "Backspace", "Up", "Down", "Left", "Right",
-        "LeftShift", "RightShift", "LeftControl", "RightControl", "LeftAlt", "RightAlt",
-    ];
-
     /// <summary>Returns the canonical spelling of <paramref name="name"/>, or null when it names no known key.</summary>
     public static string? Canonical(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        if (name.Length == 1 && char.IsAsciiLetter(name[0]))
-        {
-            return name.ToUpperInvariant();
-        }
-
-        if (name.Length == 1 && char.IsAsciiDigit(name[0]))
-        {
-            return name;
-        }
-
-        if (name.Length is 2 or 3 && (name[0] is 'F' or 'f')
-            && int.TryParse(name.AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out int f)
-            && f is >= 1 and <= 12 && name[1] != '0')
-        {
-            return "F" + name[1..];
-        }
-
-        foreach (string known in Named)
-        {
-            if (string.Equals(known, name, StringComparison.OrdinalIgnoreCase))
-            {
-                return known;
-            }
-        }
-
-        return null;
+        // The engine also trims; a script word never holds blanks, and a name with them is not a name.
+        return name.Trim().Length == name.Length && KeyNames.TryParse(name, out Key key) ? KeyNames.Name(key) : null;
     }
 }

@@ -337,9 +337,11 @@ public sealed class Runtime
 
     private static bool VisitScene(Scene scene, Func<GameObject, bool> visitor, bool includeInactive)
     {
-        foreach (var root in scene.Roots)
+        // Indexed, not foreach: enumerating a read-only list boxes its enumerator, and visits run in per-frame code.
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
         {
-            if (VisitTree(root, visitor, includeInactive))
+            if (VisitTree(roots[i], visitor, includeInactive))
             {
                 return true;
             }
@@ -357,9 +359,10 @@ public sealed class Runtime
         {
             return true;
         }
-        foreach (var child in go.Transform.Children)
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            if (VisitTree(child.GameObject, visitor, includeInactive))
+            if (VisitTree(children[i].GameObject, visitor, includeInactive))
             {
                 return true;
             }

@@ -134,6 +134,19 @@ public sealed class Transform : Component
     }
 
     /// <summary>A local point to world space.</summary>
+    /// <summary>
+    /// A number that changes whenever <see cref="LocalToWorldMatrix"/> does (it brings the matrix up to date first), so
+    /// what is computed from the matrix can be kept until it changes.
+    /// </summary>
+    internal int WorldVersion
+    {
+        get
+        {
+            _ = LocalToWorldMatrix;
+            return worldVersion;
+        }
+    }
+
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorldMatrix);
 
     /// <summary>A world point to local space.</summary>

@@ -174,4 +174,48 @@ public enum Key
     KeypadEnter,
     /// <summary>Pause.</summary>
     Pause,
+    /// <summary>The digit 0 of the keypad.</summary>
+    Keypad0,
+    /// <summary>The digit 1 of the keypad.</summary>
+    Keypad1,
+    /// <summary>The digit 2 of the keypad.</summary>
+    Keypad2,
+    /// <summary>The digit 3 of the keypad.</summary>
+    Keypad3,
+    /// <summary>The digit 4 of the keypad.</summary>
+    Keypad4,
+    /// <summary>The digit 5 of the keypad.</summary>
+    Keypad5,
+    /// <summary>The digit 6 of the keypad.</summary>
+    Keypad6,
+    /// <summary>The digit 7 of the keypad.</summary>
+    Keypad7,
+    /// <summary>The digit 8 of the keypad.</summary>
+    Keypad8,
+    /// <summary>The digit 9 of the keypad.</summary>
+    Keypad9,
+    /// <summary>Decimal point of the keypad.</summary>
+    KeypadDecimal,
+    /// <summary>Divide of the keypad.</summary>
+    KeypadDivide,
+    /// <summary>Multiply of the keypad.</summary>
+    KeypadMultiply,
+    /// <summary>Minus of the keypad.</summary>
+    KeypadSubtract,
+    /// <summary>Plus of the keypad.</summary>
+    KeypadAdd,
+    /// <summary>Equals of the keypad.</summary>
+    KeypadEquals,
+    /// <summary>Scroll lock.</summary>
+    ScrollLock,
+    /// <summary>Num lock.</summary>
+    NumLock,
+    /// <summary>Print screen.</summary>
+    PrintScreen,
+    /// <summary>Left super (the system key).</summary>
+    LeftSuper,
+    /// <summary>Right super (the system key).</summary>
+    RightSuper,
+    /// <summary>The context menu key.</summary>
+    Menu,
 }

@@ -14,10 +14,22 @@ public sealed class BoxCollider : Collider
     /// <summary>The box's full size in local space; one unit cube by default.</summary>
     public Vector3 Size { get; set; } = Vector3.One;
 
+    // The last shape and what it was made from: most boxes never move, and physics asks for the shape many times a step.
+    private ColliderShape shape;
+    private int shapeVersion;
+    private Vector3 shapeCenter;
+    private Vector3 shapeSize;
+
     internal override ColliderShape ComputeShape()
     {
-        var m = Transform.LocalToWorldMatrix;
-        ColliderShape.Frame(m, out var x, out var y, out var z, out var scale);
-        return ColliderShape.Box(Vector3.Transform(Center, m), x, y, z, Vector3.Abs(Size * scale) * 0.5f);
+        int version = Transform.WorldVersion;
+        if (version != shapeVersion || Center != shapeCenter || Size != shapeSize)
+        {
+            var m = Transform.LocalToWorldMatrix;
+            ColliderShape.Frame(m, out var x, out var y, out var z, out var scale);
+            shape = ColliderShape.Box(Vector3.Transform(Center, m), x, y, z, Vector3.Abs(Size * scale) * 0.5f);
+            (shapeVersion, shapeCenter, shapeSize) = (version, Center, Size);
+        }
+        return shape;
     }
 }

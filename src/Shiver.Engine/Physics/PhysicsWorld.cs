@@ -95,12 +95,14 @@ public sealed class PhysicsWorld : IEngineSystem
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (!Accepts(c, layerMask, hitTriggers) || (ignore is not null && c.Transform.IsChildOf(ignore)))
+            if (!Accepts(c, layerMask, hitTriggers))
             {
                 continue;
             }
             var shape = c.ComputeShape();
-            if (ShapeGeometry.Raycast(shape, origin, unit, best, out float distance, out var normal) && (!found || distance < best))
+            // The ignored hierarchy is asked about only for a nearer hit: walking up the parents is the dear part.
+            if (ShapeGeometry.Raycast(shape, origin, unit, best, out float distance, out var normal) && (!found || distance < best)
+                && (ignore is null || !c.Transform.IsChildOf(ignore)))
             {
                 found = true;
                 best = distance;
@@ -169,6 +171,9 @@ public sealed class PhysicsWorld : IEngineSystem
         return results.Count;
     }
 
+    /// <summary>How many physics steps so far stepped the rigid-body solver; steps with every body asleep or fixed skip it.</summary>
+    internal int SolvedSteps => solver.SolvedSteps;
+
     void IEngineSystem.OnPhysicsStep() => Step(runtime.Time.FixedDeltaTime);
 
     internal void Register(Collider collider)
@@ -197,12 +202,13 @@ public sealed class PhysicsWorld : IEngineSystem
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (c.IsTrigger || !c.IsActiveAndEnabled || c.Transform.IsChildOf(self))
+            if (c.IsTrigger || !c.IsActiveAndEnabled)
             {
                 continue;
             }
             c.Shape = c.ComputeShape();
-            if (c.Shape.Bounds.Intersects(region))
+            // Bounds first: most colliders are far away, and walking up the parents to rule out our own is dearer.
+            if (c.Shape.Bounds.Intersects(region) && !c.Transform.IsChildOf(self))
             {
                 into.Add(c);
             }

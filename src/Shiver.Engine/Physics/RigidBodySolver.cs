@@ -1,8 +1,10 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Shiver.Engine.Core;
 using Shiver.Engine.Mathematics;
 using JitterHinge = Jitter2.Dynamics.Constraints.HingeJoint;
 
@@ -20,12 +22,47 @@ namespace Shiver.Engine.Physics;
 /// penetration deep in what they stand on; dynamic shapes are grown by that much so what is drawn rests exactly
 /// on the surface. Steady-state steps allocate nothing here.
 /// </para>
+/// <para>
+/// A solid that stops taking part (disabled, or its object deactivated) is parked rather than removed: its solver body
+/// stays where it was, kept out of every contact by the broad-phase filter, and comes back as it was when the solid
+/// does, so a prop that blinks on and off builds nothing each time. A destroyed solid is removed. Sleeping bodies near
+/// a solid that parks or comes back are woken, so nothing rests on what is gone or sleeps inside what appeared.
+/// </para>
+/// <para>
+/// Bodies sleep: once every dynamic body has been still (below <see cref="SleepSpeed"/> and <see cref="SleepSpin"/>)
+/// for <see cref="SleepAfter"/> seconds, all of them are put to sleep together (so no island is frozen with a body
+/// in it still moving) and get neither gravity nor velocities until the solver wakes them (something touches them or
+/// their support goes) or they are told to move (a velocity, a force). Writing a velocity into a solver body wakes
+/// it, so without this none would ever sleep.
+/// </para>
+/// <para>
+/// The solver is stepped only when it can change something: a dynamic body is awake or was woken, a body, shape or
+/// hinge came or went, or a solid that moved (a walking player, a kinematic body) is now, or was last step, within
+/// <see cref="WakeMargin"/> of a sleeping dynamic body. Otherwise the step is skipped: every body it holds is asleep
+/// or fixed, so stepping would leave them all where they are; and each step of the solver costs a fixed scan of its
+/// pair table (tens of microseconds) however little it holds.
+/// </para>
 /// </summary>
 internal sealed class RigidBodySolver
 {
     private static readonly float Skin = ContactData.Contact.AllowedPenetration;
     private const float HingeLimitSoftness = 0.00001f;
     private const float HingeLimitBias = 0.4f;
+
+    /// <summary>How near a moved solid must come to a sleeping dynamic body for the solver to step (metres).</summary>
+    internal const float WakeMargin = 0.25f;
+
+    /// <summary>Speed below which a dynamic body counts as still (metres per second).</summary>
+    internal const float SleepSpeed = 0.05f;
+
+    /// <summary>Spin below which a dynamic body counts as still (radians per second).</summary>
+    internal const float SleepSpin = 0.05f;
+
+    /// <summary>How long every dynamic body must be still before they are put to sleep (seconds).</summary>
+    internal const float SleepAfter = 1f;
+
+    /// <summary>Steps a body asked to sleep is left alone for the solver to put it to sleep, before it counts as awake again.</summary>
+    private const int MaxSettlingSteps = 4;
 
     private readonly World world;
     private readonly List<StaticProxy> statics = [];
@@ -34,11 +71,15 @@ internal sealed class RigidBodySolver
     private readonly Dictionary<Rigidbody, BodyProxy> dynamicOf = [];
     private readonly Dictionary<ulong, Collider> colliderOfShape = [];
     private readonly List<HingeJoint> hinges = [];
+    private readonly List<Bounds> moved = [];
+    private readonly List<Arbiter> dropped = [];
     private int stepCount;
+    private bool changed;
 
     public RigidBodySolver()
     {
         world = new World();
+        world.BroadPhaseFilter = ParkedFilter.Instance;
         world.SolveMode = SolveMode.Regular;
         // Four 5 ms substeps per physics step: with one, a hinged prop swinging into its stop passes it by
         // several degrees before the limit catches it.
@@ -51,12 +92,20 @@ internal sealed class RigidBodySolver
         set => world.Gravity = value;
     }
 
-    public void Register(HingeJoint hinge) => hinges.Add(hinge);
+    /// <summary>How many of the steps asked for actually stepped the solver (the others were skipped as no-ops).</summary>
+    public int SolvedSteps { get; private set; }
+
+    public void Register(HingeJoint hinge)
+    {
+        hinges.Add(hinge);
+        changed = true;
+    }
 
     public void Unregister(HingeJoint hinge)
     {
         hinges.Remove(hinge);
         RemoveConstraint(hinge);
+        changed = true;
     }
 
     /// <summary>
@@ -66,11 +115,152 @@ internal sealed class RigidBodySolver
     public void Step(float dt, List<Collider> active, List<Rigidbody> bodies)
     {
         stepCount++;
+        moved.Clear();
         SyncStatics(active);
         SyncDynamics(bodies, dt);
         SyncHinges();
+        if (!NeedsStep())
+        {
+            return;
+        }
+        changed = false;
+        SolvedSteps++;
         world.Step(dt, false);
         WriteBack();
+        UpdateRest(dt);
+    }
+
+    /// <summary>After a step: notes which bodies went to sleep, and puts them all to sleep once all have been still long enough.</summary>
+    private void UpdateRest(float dt)
+    {
+        bool allStill = true;
+        bool anyAwake = false;
+        for (int d = 0; d < dynamics.Count; d++)
+        {
+            var proxy = dynamics[d];
+            var jb = proxy.Solver;
+            if (proxy.Rest != Rest.Asleep && !jb.IsActive)
+            {
+                // Asleep now (asked to, or by the solver's own reckoning): at rest, so no velocity is left over.
+                jb.Velocity = JVector.Zero;
+                jb.AngularVelocity = JVector.Zero;
+                proxy.Body.Velocity = proxy.Velocity = Vector3.Zero;
+                proxy.Body.AngularVelocity = proxy.AngularVelocity = Vector3.Zero;
+                proxy.Rest = Rest.Asleep;
+                proxy.StillFor = 0f;
+            }
+            if (proxy.Rest == Rest.Settling && ++proxy.SettlingSteps > MaxSettlingSteps)
+            {
+                proxy.Rest = Rest.Awake;
+                proxy.StillFor = 0f;
+            }
+            if (proxy.Rest != Rest.Awake)
+            {
+                continue;
+            }
+            anyAwake = true;
+            bool still = ((Vector3)jb.Velocity).Length() < SleepSpeed && ((Vector3)jb.AngularVelocity).Length() < SleepSpin;
+            proxy.StillFor = still ? proxy.StillFor + dt : 0f;
+            allStill &= proxy.StillFor >= SleepAfter;
+        }
+        if (!allStill || !anyAwake)
+        {
+            return;
+        }
+        for (int d = 0; d < dynamics.Count; d++)
+        {
+            var proxy = dynamics[d];
+            if (proxy.Rest == Rest.Awake)
+            {
+                proxy.Solver.SetActivationState(false);
+                proxy.Rest = Rest.Settling;
+                proxy.SettlingSteps = 0;
+            }
+        }
+    }
+
+    /// <summary>True unless every dynamic body sleeps and nothing happened this step that could wake one.</summary>
+    private bool NeedsStep()
+    {
+        if (dynamics.Count == 0)
+        {
+            // Nothing the solver could move: fixed solids only.
+            return false;
+        }
+        if (changed)
+        {
+            return true;
+        }
+        for (int d = 0; d < dynamics.Count; d++)
+        {
+            if (dynamics[d].Solver.IsActive)
+            {
+                return true;
+            }
+        }
+        for (int m = 0; m < moved.Count; m++)
+        {
+            var reach = moved[m];
+            for (int d = 0; d < dynamics.Count; d++)
+            {
+                var colliders = dynamics[d].Colliders;
+                for (int c = 0; c < colliders.Count; c++)
+                {
+                    if (reach.Intersects(colliders[c].StepBounds))
+                    {
+                        return true;
+                    }
+                }
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Removes the contacts a parked body has: the filter keeps new ones from forming, but a kept contact would still hold up what rested on it.</summary>
+    private void DropContacts(RigidBody body)
+    {
+        dropped.Clear();
+        foreach (var arbiter in body.Contacts)
+        {
+            dropped.Add(arbiter);
+        }
+        for (int i = 0; i < dropped.Count; i++)
+        {
+            world.Remove(dropped[i]);
+        }
+        dropped.Clear();
+    }
+
+    /// <summary>Wakes the dynamic bodies with a solid collider within <paramref name="reach"/>.</summary>
+    private void WakeAround(Bounds reach)
+    {
+        for (int d = 0; d < dynamics.Count; d++)
+        {
+            var proxy = dynamics[d];
+            var colliders = proxy.Colliders;
+            for (int c = 0; c < colliders.Count; c++)
+            {
+                if (reach.Intersects(colliders[c].StepBounds))
+                {
+                    proxy.Solver.SetActivationState(true);
+                    proxy.Rest = Rest.Awake;
+                    proxy.StillFor = 0f;
+                    break;
+                }
+            }
+        }
+    }
+
+    /// <summary>Notes where a solid was and is now, for <see cref="NeedsStep"/>.</summary>
+    private void NoteMove(StaticProxy proxy, Bounds now)
+    {
+        if (proxy.Reach is { } before)
+        {
+            moved.Add(before);
+        }
+        var reach = now.Expanded(WakeMargin);
+        moved.Add(reach);
+        proxy.Reach = reach;
     }
 
     /// <summary>Adds the contacts the dynamic bodies touch after the step, one per collider pair.</summary>
@@ -139,14 +329,22 @@ internal sealed class RigidBodySolver
             if (!staticOf.TryGetValue(c, out var proxy))
             {
                 proxy = new StaticProxy(c, world.CreateRigidBody());
+                proxy.Solver.Tag = proxy;
                 // Colliders that move under their own control (character controllers, kinematic bodies) are
                 // kinematic to the solver: moving a static solver body each step wakes its neighbours and allocates.
                 proxy.Solver.MotionType = c.IsMover ? MotionType.Kinematic : MotionType.Static;
                 proxy.Solver.Friction = 0f;
                 staticOf.Add(c, proxy);
                 statics.Add(proxy);
+                changed = true;
             }
             proxy.Seen = stepCount;
+            if (proxy.Parked)
+            {
+                proxy.Parked = false;
+                changed = true;
+                WakeAround(c.StepBounds.Expanded(WakeMargin));
+            }
             ShapeForm.Of(c.Shape, out var form, out var position, out var rotation);
             if (!proxy.Form.IsCloseTo(form))
             {
@@ -154,11 +352,13 @@ internal sealed class RigidBodySolver
                 proxy.Form = form;
                 proxy.Solver.Position = position;
                 proxy.Solver.Orientation = rotation;
+                NoteMove(proxy, c.StepBounds);
             }
             else if (proxy.Position != position || proxy.Rotation != rotation)
             {
                 proxy.Solver.Position = position;
                 proxy.Solver.Orientation = rotation;
+                NoteMove(proxy, c.StepBounds);
             }
             proxy.Position = position;
             proxy.Rotation = rotation;
@@ -166,12 +366,23 @@ internal sealed class RigidBodySolver
         for (int i = statics.Count - 1; i >= 0; i--)
         {
             var proxy = statics[i];
-            if (proxy.Seen != stepCount)
+            if (proxy.Seen != stepCount && !proxy.Parked && Component.Live(proxy.Collider))
+            {
+                proxy.Parked = true;
+                changed = true;
+                DropContacts(proxy.Solver);
+                if (proxy.Reach is { } reach)
+                {
+                    WakeAround(reach);
+                }
+            }
+            else if (proxy.Seen != stepCount && !Component.Live(proxy.Collider))
             {
                 Forget(proxy.Shape);
                 world.Remove(proxy.Solver);
                 staticOf.Remove(proxy.Collider);
                 statics.RemoveAt(i);
+                changed = true;
             }
         }
     }
@@ -192,6 +403,7 @@ internal sealed class RigidBodySolver
                 dynamicOf.Add(rb, proxy);
                 dynamics.Add(proxy);
                 proxy.Position = new Vector3(float.NaN);
+                changed = true;
             }
             proxy.Seen = stepCount;
             var jb = proxy.Solver;
@@ -203,6 +415,7 @@ internal sealed class RigidBodySolver
                 jb.Orientation = rotation;
                 proxy.Position = position;
                 proxy.Rotation = rotation;
+                changed = true;
             }
             SyncShapes(proxy, position, rotation);
             SyncMaterial(proxy, rb, dt);
@@ -210,8 +423,17 @@ internal sealed class RigidBodySolver
             if (told)
             {
                 jb.SetActivationState(true);
+                changed = true;
+                proxy.Rest = Rest.Awake;
+                proxy.StillFor = 0f;
             }
-            if (told || jb.IsActive)
+            else if (proxy.Rest == Rest.Asleep && jb.IsActive)
+            {
+                // Woken by the solver: something touched it or its support went.
+                proxy.Rest = Rest.Awake;
+                proxy.StillFor = 0f;
+            }
+            if (proxy.Rest == Rest.Awake && (told || jb.IsActive))
             {
                 // Gravity and forces go straight into the velocity before the solve, so a force acts in the step
                 // it is applied in (the solver's own force path would act one step late).
@@ -241,6 +463,7 @@ internal sealed class RigidBodySolver
                 world.Remove(proxy.Solver);
                 dynamicOf.Remove(proxy.Body);
                 dynamics.RemoveAt(i);
+                changed = true;
             }
         }
     }
@@ -276,6 +499,7 @@ internal sealed class RigidBodySolver
         {
             return;
         }
+        changed = true;
         var jb = proxy.Solver;
         for (int s = 0; s < proxy.Shapes.Count; s++)
         {
@@ -414,12 +638,14 @@ internal sealed class RigidBodySolver
                 joint.HingeAngle.LimitBias = HingeLimitBias;
                 hinge.Solver = joint;
                 hinge.SolverLimits = (hinge.UseLimits, hinge.Limits);
+                changed = true;
             }
             else if (hinge.SolverLimits != (hinge.UseLimits, hinge.Limits))
             {
                 hinge.Solver.HingeAngle.Limit = Limit(hinge);
                 hinge.SolverLimits = (hinge.UseLimits, hinge.Limits);
                 ownProxy.Solver.SetActivationState(true);
+                changed = true;
             }
         }
     }
@@ -447,7 +673,7 @@ internal sealed class RigidBodySolver
         return Jitter2.Dynamics.Constraints.AngularLimit.FromDegree(Math.Clamp(min, -180f, 180f), Math.Clamp(max, -180f, 180f));
     }
 
-    private static void RemoveConstraint(HingeJoint hinge)
+    private void RemoveConstraint(HingeJoint hinge)
     {
         if (hinge.Solver is { } joint)
         {
@@ -456,6 +682,7 @@ internal sealed class RigidBodySolver
                 joint.Remove();
             }
             hinge.Solver = null;
+            changed = true;
         }
     }
 
@@ -535,6 +762,23 @@ internal sealed class RigidBodySolver
         public Vector3 Position;
         public Quaternion Rotation;
         public int Seen;
+
+        /// <summary>Where the solid reached when it last moved (its bounds grown by the wake margin).</summary>
+        public Bounds? Reach;
+
+        /// <summary>True while the solid takes no part: its body stays in the solver, out of every contact.</summary>
+        public bool Parked;
+    }
+
+    /// <summary>Keeps parked solids out of every contact.</summary>
+    private sealed class ParkedFilter : IBroadPhaseFilter
+    {
+        public static readonly ParkedFilter Instance = new();
+
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => !IsParked(proxyA) && !IsParked(proxyB);
+
+        private static bool IsParked(IDynamicTreeProxy proxy) =>
+            proxy is RigidBodyShape { RigidBody.Tag: StaticProxy { Parked: true } };
     }
 
     private sealed class BodyProxy(Rigidbody body, RigidBody solver)
@@ -556,5 +800,21 @@ internal sealed class RigidBodySolver
         public float Mass;
         public int Seen;
         public (float Friction, float Bounciness, float, float) Material = (-1f, -1f, -1f, -1f);
+        public Rest Rest;
+        public float StillFor;
+        public int SettlingSteps;
+    }
+
+    /// <summary>Where a dynamic body is on its way to sleep.</summary>
+    private enum Rest
+    {
+        /// <summary>Simulated, with gravity and velocities handed to the solver each step.</summary>
+        Awake,
+
+        /// <summary>Asked to sleep at the next step; left alone meanwhile.</summary>
+        Settling,
+
+        /// <summary>Asleep in the solver until something wakes it.</summary>
+        Asleep,
     }
 }

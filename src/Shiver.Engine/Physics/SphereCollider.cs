@@ -12,11 +12,23 @@ public sealed class SphereCollider : Collider
     /// <summary>The radius before scaling; 0.5 by default.</summary>
     public float Radius { get; set; } = 0.5f;
 
+    // The last shape and what it was made from, as for boxes.
+    private ColliderShape shape;
+    private int shapeVersion;
+    private Vector3 shapeCenter;
+    private float shapeRadius;
+
     internal override ColliderShape ComputeShape()
     {
-        var m = Transform.LocalToWorldMatrix;
-        ColliderShape.Frame(m, out _, out _, out _, out var scale);
-        var c = Vector3.Transform(Center, m);
-        return ColliderShape.Capsule(c, c, FloatMath.Abs(Radius) * FloatMath.Max(scale.X, FloatMath.Max(scale.Y, scale.Z)));
+        int version = Transform.WorldVersion;
+        if (version != shapeVersion || Center != shapeCenter || Radius != shapeRadius)
+        {
+            var m = Transform.LocalToWorldMatrix;
+            ColliderShape.Frame(m, out _, out _, out _, out var scale);
+            var c = Vector3.Transform(Center, m);
+            shape = ColliderShape.Capsule(c, c, FloatMath.Abs(Radius) * FloatMath.Max(scale.X, FloatMath.Max(scale.Y, scale.Z)));
+            (shapeVersion, shapeCenter, shapeRadius) = (version, Center, Radius);
+        }
+        return shape;
     }
 }

@@ -10,10 +10,11 @@ namespace Shiver.Engine.Rendering;
 /// </summary>
 public sealed class RenderWorld : IEngineSystem
 {
-    private readonly List<Camera> cameras = [];
-    private readonly List<Renderer> renderers = [];
-    private readonly List<Light> lights = [];
-    private readonly List<ParticleSystem> particleSystems = [];
+    // Kept in the order added (the draw order) with removals in constant time, so a scene's teardown is not quadratic.
+    private readonly OrderedRegistry<Camera> cameras = new();
+    private readonly OrderedRegistry<Renderer> renderers = new();
+    private readonly OrderedRegistry<Light> lights = new();
+    private readonly OrderedRegistry<ParticleSystem> particleSystems = new();
 
     /// <summary>Creates the registry for a runtime; prefer <see cref="Of"/>, which adds it once.</summary>
     public RenderWorld(Runtime runtime)
@@ -29,23 +30,23 @@ public sealed class RenderWorld : IEngineSystem
     public RenderSettings Settings { get; } = new();
 
     /// <summary>Every live camera, in the order added (enabled or not).</summary>
-    public IReadOnlyList<Camera> Cameras => cameras;
+    public IReadOnlyList<Camera> Cameras => cameras.Items;
 
     /// <summary>Every live renderer, in the order added (enabled or not).</summary>
-    public IReadOnlyList<Renderer> Renderers => renderers;
+    public IReadOnlyList<Renderer> Renderers => renderers.Items;
 
     /// <summary>Every live light, in the order added (enabled or not).</summary>
-    public IReadOnlyList<Light> Lights => lights;
+    public IReadOnlyList<Light> Lights => lights.Items;
 
     /// <summary>Every live particle system, in the order added (enabled or not).</summary>
-    public IReadOnlyList<ParticleSystem> ParticleSystems => particleSystems;
+    public IReadOnlyList<ParticleSystem> ParticleSystems => particleSystems.Items;
 
     /// <summary>The first enabled camera on an active object tagged "MainCamera", or null.</summary>
     public Camera? MainCamera
     {
         get
         {
-            foreach (var camera in cameras)
+            foreach (var camera in cameras.Items)
             {
                 if (camera.IsActiveAndEnabled && camera.CompareTag(Camera.MainCameraTag))
                 {
@@ -67,7 +68,7 @@ public sealed class RenderWorld : IEngineSystem
     public void GetActiveCameras(List<Camera> results)
     {
         ArgumentNullException.ThrowIfNull(results);
-        foreach (var camera in cameras)
+        foreach (var camera in cameras.Items)
         {
             if (camera.IsActiveAndEnabled)
             {
@@ -79,9 +80,10 @@ public sealed class RenderWorld : IEngineSystem
     void IEngineSystem.OnFrameEnd()
     {
         float delta = Runtime.Time.DeltaTime;
-        for (int i = 0; i < particleSystems.Count; i++)
+        var systems = particleSystems.Items;
+        for (int i = 0; i < systems.Count; i++)
         {
-            var system = particleSystems[i];
+            var system = systems[i];
             if (system.IsActiveAndEnabled)
             {
                 system.Advance(delta);

@@ -61,6 +61,18 @@ public static class KeyLabels
         Key.Slash => "/",
         Key.BackQuote => "`",
         Key.KeypadEnter => "Keypad Enter",
+        >= Key.Keypad0 and <= Key.Keypad9 => "Keypad " + (key - Key.Keypad0).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        Key.KeypadDecimal => "Keypad .",
+        Key.KeypadDivide => "Keypad /",
+        Key.KeypadMultiply => "Keypad *",
+        Key.KeypadSubtract => "Keypad -",
+        Key.KeypadAdd => "Keypad +",
+        Key.KeypadEquals => "Keypad =",
+        Key.ScrollLock => "Scroll Lock",
+        Key.NumLock => "Num Lock",
+        Key.PrintScreen => "Print Screen",
+        Key.LeftSuper => "Left Super",
+        Key.RightSuper => "Right Super",
         _ => key.ToString(),
     };
 }

@@ -86,6 +86,24 @@ internal sealed class PngImage
         return count == 0 ? 0 : sum / count;
     }
 
+    /// <summary>The mean difference of the colour channels from those of <paramref name="other"/>, as a share of 255.</summary>
+    public double MeanDifference(PngImage other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        if (other.Width != Width || other.Height != Height)
+        {
+            return 1;
+        }
+
+        long sum = 0;
+        for (int i = 0; i < Rgba.Length; i += 4)
+        {
+            sum += Math.Abs(Rgba[i] - other.Rgba[i]) + Math.Abs(Rgba[i + 1] - other.Rgba[i + 1]) + Math.Abs(Rgba[i + 2] - other.Rgba[i + 2]);
+        }
+
+        return sum / (3.0 * 255 * Width * Height);
+    }
+
     /// <summary>The share of pixels that differ (by more than 10 in a channel) from the top-left pixel.</summary>
     public double ShareDifferingFromCorner()
     {

@@ -392,13 +392,13 @@ public sealed class FirstPersonControllerTests
             f.MoveMouse(new Vector2(3f, 1f));
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = ThreadAllocations.Start();
         for (int i = 0; i < 300; i++)
         {
             f.Script.MovePointerBy(new Vector2(3f, (i & 1) == 0 ? 2f : -2f));
             f.Runtime.Step(WalkerFixture.Frame);
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = ThreadAllocations.Since(before);
 
         Assert.Equal(0, allocated);
         Assert.True(f.Player.IsRunning && f.Player.IsGrounded);

@@ -88,10 +88,10 @@ public sealed class NavigationAgentTests
         agent.SetDestination(South);
         fixture.Frames(10);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = ThreadAllocations.Start();
         agent.SetDestination(North);
         fixture.Frames(60);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = ThreadAllocations.Since(before);
 
         Assert.Equal(0, allocated);
     }

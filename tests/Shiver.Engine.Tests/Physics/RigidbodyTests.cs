@@ -119,6 +119,54 @@ public sealed class RigidbodyTests
     }
 
     [Theory]
+    [InlineData("pushed")]
+    [InlineData("floor gone")]
+    [InlineData("thrown")]
+    public void ASleepingBodyIsNotSolvedUntilSomethingCanWakeItAndThenMovesAsBefore(string wake)
+    {
+        var floor = Floor();
+        var crate = f.Box("crate", new Vector3(0f, 0.5f, 0f), Vector3.One);
+        var body = crate.GameObject.AddComponent<Rigidbody>();
+        var pusher = f.Box("pusher", new Vector3(-5f, 0.5f, 0f), Vector3.One);
+        var kinematic = pusher.GameObject.AddComponent<Rigidbody>();
+        kinematic.IsKinematic = true;
+        f.Run(4f);
+        int solved = f.World.SolvedSteps;
+
+        // Asleep on the floor; a body moving far away cannot reach it, so the solver is left alone.
+        for (int i = 1; i <= 30; i++)
+        {
+            kinematic.MovePosition(new Vector3(-5f, 0.5f, -i * 0.1f));
+            f.StepPhysics();
+        }
+        Assert.Equal(solved, f.World.SolvedSteps);
+        var rest = crate.Transform.Position;
+
+        switch (wake)
+        {
+            case "pushed":
+                for (int i = 0; i < 60; i++)
+                {
+                    kinematic.MovePosition(new Vector3(-5f + (i * 0.1f), 0.5f, 0f));
+                    f.StepPhysics();
+                }
+                Assert.True(crate.Transform.Position.X > rest.X + 0.3f, $"the crate stayed at {crate.Transform.Position}");
+                break;
+            case "floor gone":
+                floor.Enabled = false;
+                f.Run(0.5f);
+                Assert.True(crate.Transform.Position.Y < rest.Y - 0.5f, $"the crate stayed at {crate.Transform.Position}");
+                break;
+            default:
+                body.Velocity = new Vector3(0f, 5f, 0f);
+                f.StepPhysics();
+                Assert.True(crate.Transform.Position.Y > rest.Y, $"the crate stayed at {crate.Transform.Position}");
+                break;
+        }
+        Assert.True(f.World.SolvedSteps > solved);
+    }
+
+    [Theory]
     [InlineData(ForceMode.Force, 0.1f)]
     [InlineData(ForceMode.Acceleration, 0.2f)]
     [InlineData(ForceMode.Impulse, 5f)]

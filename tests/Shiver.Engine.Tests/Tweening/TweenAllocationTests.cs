@@ -23,12 +23,12 @@ public sealed class TweenAllocationTests
         probe.Step(10);
         var manager = probe.Manager;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = ThreadAllocations.Start();
         for (int i = 0; i < 600; i++)
         {
             manager.OnAfterScheduled();
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = ThreadAllocations.Since(before);
 
         Assert.Equal(0, allocated);
         Assert.Equal(42, manager.ActiveCount);

@@ -18,6 +18,9 @@ public sealed class KeyLabelsTests
     [InlineData(Key.F11, "F11")]
     [InlineData(Key.Semicolon, ";")]
     [InlineData(Key.KeypadEnter, "Keypad Enter")]
+    [InlineData(Key.Keypad7, "Keypad 7")]
+    [InlineData(Key.KeypadAdd, "Keypad +")]
+    [InlineData(Key.PrintScreen, "Print Screen")]
     [InlineData(Key.None, "")]
     [InlineData((Key)9999, "")]
     public void Keys_read_as_a_player_names_them(Key key, string label) => Assert.Equal(label, KeyLabels.Of(key));

@@ -61,12 +61,12 @@ public sealed class UiDrawListTests
         {
             Cycle(i);
         }
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = ThreadAllocations.Start();
         for (int i = 0; i < 300; i++)
         {
             Cycle(i);
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = ThreadAllocations.Since(before);
 
         Assert.Equal(0, allocated);
         Assert.True(clicks > 0);

@@ -215,14 +215,14 @@ public sealed class WorldPointerEventsTests
         recorder.Journal = null;
         int clicksBefore = recorder.Clicks;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = ThreadAllocations.Start();
         for (int i = 0; i < 100; i++)
         {
             Press(OnBox);
             DragTo(OnBox + new Vector2(i % 7, 1f));
             Release(OnBox);
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = ThreadAllocations.Since(before);
 
         Assert.Equal(0, allocated);
         Assert.Equal(100, recorder.Clicks - clicksBefore);
