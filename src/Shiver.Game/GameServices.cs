@@ -38,4 +38,10 @@ public sealed class GameServices
 
     /// <summary>The content to play; null (the default) is the content built into the game.</summary>
     public GameContent? Content { get; init; }
+
+    /// <summary>
+    /// Where scenes prepare their textures, sounds and code ahead, during the waits before them; null (the default)
+    /// prepares nothing ahead and each scene makes what it needs as it builds.
+    /// </summary>
+    public IWorkQueue? Work { get; init; }
 }

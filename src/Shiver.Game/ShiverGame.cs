@@ -38,6 +38,10 @@ public static class ShiverGame
         runtime.Services.Set<IDevice>(services.Device);
         runtime.Services.Set<IAnalyticsBackend>(services.Analytics);
         runtime.Services.Set(content);
+        if (services.Work is { } work)
+        {
+            runtime.Services.Set(work);
+        }
 
         // The ad network comes first of the systems: it finishes due loads and delivers ad events at frame start,
         // so this frame's handlers already see them, and its gate decides whether the player's input reaches the

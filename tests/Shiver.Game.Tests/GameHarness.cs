@@ -20,7 +20,7 @@ internal sealed class GameHarness : IDisposable
 
     private Device? device;
 
-    public GameHarness(IAdNetwork? ads = null, AdNetworkOptions? adOptions = null, GameContent? content = null, Action<InMemorySettingsStore>? prepare = null)
+    public GameHarness(IAdNetwork? ads = null, AdNetworkOptions? adOptions = null, GameContent? content = null, Action<InMemorySettingsStore>? prepare = null, IWorkQueue? work = null)
     {
         ClearRunStatics();
         prepare?.Invoke(Prefs);
@@ -35,6 +35,7 @@ internal sealed class GameHarness : IDisposable
             Input = Keys,
             Audio = Sound,
             Content = content,
+            Work = work,
         });
     }
 

@@ -98,6 +98,8 @@ internal sealed class EngineGame : IHostGame
             AdOptions = AdNetworkOptions.Parse(options.AdsSpec, options.Offline),
             Input = recorder is null ? scriptedInput : recorder,
             Audio = audio,
+            // The loading screens prepare the mission's textures, sounds and code on the thread pool.
+            Work = new ThreadPoolWorkQueue(log),
         });
 
         sceneRenderer = new SceneRenderer(log, textures);

@@ -122,6 +122,38 @@ public sealed class SceneManager
         Load(index);
     }
 
+    /// <summary>
+    /// Builds the scene <paramref name="name"/> into a scene of its own that is never loaded: its objects are made
+    /// with the handlers held back, and no handler of it ever runs. Whatever the build caches for the process
+    /// (generated textures, synthesised sounds, compiled code) stays; the objects are left to the collector. Meant
+    /// for a runtime made for this alone, used from one thread; an exception from the build propagates. Returns the
+    /// detached scene (objects the build marked to survive loads are among <see cref="Survivors"/>).
+    /// </summary>
+    public Scene BuildDetached(string name)
+    {
+        int index = IndexOf(name);
+        if (index < 0)
+        {
+            throw new ArgumentException($"Scene '{name}' is not in the build list.", nameof(name));
+        }
+        var lifecycle = runtime.Lifecycle;
+        var (sceneName, build) = buildList[index];
+        var previous = lifecycle.TargetScene;
+        var scene = new Scene(runtime, sceneName, index) { IsLoaded = false };
+        lifecycle.TargetScene = scene;
+        lifecycle.Suspend();
+        try
+        {
+            build(scene);
+        }
+        finally
+        {
+            lifecycle.Resume();
+            lifecycle.TargetScene = previous;
+        }
+        return scene;
+    }
+
     /// <summary>Marks an object's root to outlive scene loads.</summary>
     public void DontDestroyOnLoad(GameObject gameObject)
     {

@@ -71,9 +71,9 @@ internal static class Noise
         return (FloatMath.Cos(angle) * dx) + (FloatMath.Sin(angle) * dy);
     }
 
-    private static int Wrap(int v, int period) => period > 0 ? ((v % period) + period) % period : v;
+    internal static int Wrap(int v, int period) => period > 0 ? ((v % period) + period) % period : v;
 
-    private static float Fade(float t) => t * t * t * ((t * ((t * 6f) - 15f)) + 10f);
+    internal static float Fade(float t) => t * t * t * ((t * ((t * 6f) - 15f)) + 10f);
 
-    private static float Lerp(float a, float b, float t) => a + ((b - a) * t);
+    internal static float Lerp(float a, float b, float t) => a + ((b - a) * t);
 }

@@ -33,7 +33,8 @@ public static class TextureGenerator
     {
         var t = new Texture2D(size, size, "ValueNoise");
         float k = (float)cells / size;
-        Paint(t, (x, y) => Color.Lerp(low, high, Noise.Fractal(x * k, y * k, cells, octaves, seed, false)));
+        var noise = new NoiseField(cells, octaves, seed, false);
+        Paint(t, (x, y) => Color.Lerp(low, high, noise.Sample(x * k, y * k)));
         return t;
     }
 
@@ -42,7 +43,8 @@ public static class TextureGenerator
     {
         var t = new Texture2D(size, size, "PerlinNoise");
         float k = (float)cells / size;
-        Paint(t, (x, y) => Color.Lerp(low, high, Noise.Fractal(x * k, y * k, cells, octaves, seed, true)));
+        var noise = new NoiseField(cells, octaves, seed, true);
+        Paint(t, (x, y) => Color.Lerp(low, high, noise.Sample(x * k, y * k)));
         return t;
     }
 
@@ -51,11 +53,13 @@ public static class TextureGenerator
     {
         var t = new Texture2D(size, size, "Grime");
         float k = 6f / size;
+        var noise = new NoiseField(6, 5, seed, true);
+        var stains = Stains(seed);
         Paint(t, (x, y) =>
         {
-            float mottle = Noise.Fractal(x * k, y * k, 6, 5, seed, true);
+            float mottle = noise.Sample(x * k, y * k);
             var c = Shade(baseColor, 0.75f + (mottle * 0.45f));
-            return Color.Lerp(c, stainColor, StainAmount(x, y, size, seed));
+            return Color.Lerp(c, stainColor, StainAmount(stains, x, y, size, seed));
         });
         return t;
     }
@@ -67,13 +71,15 @@ public static class TextureGenerator
         float rowHeight = (float)size / rows, brickWidth = (float)size / columns;
         float joint = FloatMath.Max(1f, size / 128f);
         float k = 8f / size;
+        var noise = new NoiseField(8, 4, seed, true);
+        var stains = Stains(seed);
         Paint(t, (x, y) =>
         {
             int row = (int)(y / rowHeight);
             float shifted = x + ((row % 2) * brickWidth * 0.5f);
             int col = (int)(shifted / brickWidth) % columns;
             float fy = y - (row * rowHeight), fx = shifted - (FloatMath.Floor(shifted / brickWidth) * brickWidth);
-            float grain = Noise.Fractal(x * k, y * k, 8, 4, seed, true);
+            float grain = noise.Sample(x * k, y * k);
             if (fy < joint || fx < joint)
             {
                 return Shade(mortar, 0.8f + (grain * 0.4f));
@@ -82,7 +88,7 @@ public static class TextureGenerator
             float edge = FloatMath.Min(FloatMath.Min(fy - joint, rowHeight - fy), FloatMath.Min(fx - joint, brickWidth - fx));
             float bevel = Math.Clamp(edge / (joint * 2f), 0.6f, 1f);
             var c = Shade(brick, variation * (0.7f + (grain * 0.5f)) * bevel);
-            return Color.Lerp(c, Shade(mortar, 0.3f), StainAmount(x, y, size, seed) * 0.8f);
+            return Color.Lerp(c, Shade(mortar, 0.3f), StainAmount(stains, x, y, size, seed) * 0.8f);
         });
         return t;
     }
@@ -94,18 +100,20 @@ public static class TextureGenerator
         float cell = (float)size / Math.Max(1, tilesPerSide);
         float joint = FloatMath.Max(1f, size / 170f);
         float k = 5f / size;
+        var noise = new NoiseField(5, 5, seed, true);
+        var stains = Stains(seed);
         Paint(t, (x, y) =>
         {
             int cx = (int)(x / cell), cy = (int)(y / cell);
             float fx = x - (cx * cell), fy = y - (cy * cell);
-            float dirt = Noise.Fractal(x * k, y * k, 5, 5, seed, true);
+            float dirt = noise.Sample(x * k, y * k);
             if (fx < joint || fy < joint)
             {
                 return Shade(grout, 0.6f + (dirt * 0.5f));
             }
             float variation = 0.85f + (Noise.Hash(cx, cy, seed) * 0.25f);
             var c = Shade(tile, variation * (0.8f + (dirt * 0.3f)));
-            return Color.Lerp(c, Shade(grout, 0.5f), StainAmount(x, y, size, seed) * 0.7f);
+            return Color.Lerp(c, Shade(grout, 0.5f), StainAmount(stains, x, y, size, seed) * 0.7f);
         });
         return t;
     }
@@ -116,6 +124,10 @@ public static class TextureGenerator
         var t = new Texture2D(size, size, "WoodPlanks");
         float width = (float)size / Math.Max(1, planks);
         float gap = FloatMath.Max(1f, size / 200f);
+        // One warp field per plank (each has its own seed), made when the plank is first reached.
+        var warps = new NoiseField?[Math.Max(1, planks) + 1];
+        var knotField = new NoiseField(8, 2, seed * 3, false);
+        var stains = Stains(seed);
         Paint(t, (x, y) =>
         {
             int plank = (int)(x / width);
@@ -125,12 +137,13 @@ public static class TextureGenerator
                 return Shade(dark, 0.35f);
             }
             float u = (float)x / size, v = (float)y / size;
-            float warp = Noise.Fractal(u * 4f, v * 2f, 4, 3, seed + plank, true);
+            var warpField = plank < warps.Length ? warps[plank] ??= new NoiseField(4, 3, seed + plank, true) : new NoiseField(4, 3, seed + plank, true);
+            float warp = warpField.Sample(u * 4f, v * 2f);
             float grain = 0.5f + (0.5f * FloatMath.Sin((u * planks * 18f) + (warp * 9f) + (Noise.Hash(plank, 0, seed) * 6f)));
-            float knots = Noise.Fractal(u * 8f, v * 8f, 8, 2, seed * 3, false);
+            float knots = knotField.Sample(u * 8f, v * 8f);
             float tone = 0.75f + (Noise.Hash(plank, 1, seed) * 0.35f);
             var c = Color.Lerp(dark, light, Math.Clamp((grain * 0.6f) + (knots * 0.4f), 0f, 1f));
-            return Color.Lerp(Shade(c, tone), Shade(dark, 0.5f), StainAmount(x, y, size, seed) * 0.6f);
+            return Color.Lerp(Shade(c, tone), Shade(dark, 0.5f), StainAmount(stains, x, y, size, seed) * 0.6f);
         });
         return t;
     }
@@ -140,12 +153,14 @@ public static class TextureGenerator
     {
         var t = new Texture2D(size, size, "Concrete");
         float k = 4f / size;
+        var noise = new NoiseField(4, 6, seed, true);
+        var stains = Stains(seed);
         Paint(t, (x, y) =>
         {
-            float patches = Noise.Fractal(x * k, y * k, 4, 6, seed, true);
+            float patches = noise.Sample(x * k, y * k);
             float pit = Noise.Hash(x, y, seed ^ 0x5bd1e995) > 0.985f ? 0.6f : 1f;
             var c = Shade(baseColor, (0.7f + (patches * 0.5f)) * pit);
-            return Color.Lerp(c, Shade(baseColor, 0.35f), StainAmount(x, y, size, seed) * 0.7f);
+            return Color.Lerp(c, Shade(baseColor, 0.35f), StainAmount(stains, x, y, size, seed) * 0.7f);
         });
         return t;
     }
@@ -196,11 +211,14 @@ public static class TextureGenerator
         return FloatMath.Sqrt((dx * dx) + (dy * dy));
     }
 
+    /// <summary>The coarse noise that <see cref="StainAmount"/> reads for <paramref name="seed"/>.</summary>
+    private static NoiseField Stains(int seed) => new(3, 4, seed ^ 0x2c1b3c6d, true);
+
     /// <summary>How stained a pixel is: blotches where coarse noise peaks, and drips running down from some of them.</summary>
-    private static float StainAmount(int x, int y, int size, int seed)
+    private static float StainAmount(NoiseField stains, int x, int y, int size, int seed)
     {
         float k = 3f / size;
-        float blotch = Noise.Fractal(x * k, y * k, 3, 4, seed ^ 0x2c1b3c6d, true);
+        float blotch = stains.Sample(x * k, y * k);
         float stain = Math.Clamp((blotch - 0.55f) * 4f, 0f, 1f);
         int columns = 24;
         int column = x * columns / size;

@@ -28,6 +28,15 @@ public static class AdversarySounds
     /// <summary>The drone's rotor hum, seamless for looping.</summary>
     public static AudioClip Rotor => rotor.Value;
 
+    /// <summary>Makes all four now; from any thread.</summary>
+    public static void PrepareAll()
+    {
+        _ = Whisper;
+        _ = Creak;
+        _ = Wail;
+        _ = Rotor;
+    }
+
     private static AudioClip MakeWhisper()
     {
         var breath = BandPass(Synth.Noise(1.6f, 211, 1f, Rate), 2600f, 0.9f, Rate);

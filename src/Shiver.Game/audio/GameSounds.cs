@@ -71,6 +71,26 @@ public static class GameSounds
         GameplayMusic.Render();
     }
 
+    /// <summary>
+    /// Makes every effect and renders both loops now, so none is synthesised on a frame that first plays it; safe
+    /// from any thread (the mission is prepared with it on a worker, <see cref="ScenePreparation"/>).
+    /// </summary>
+    public static void PrepareAll()
+    {
+        _ = ButtonClick;
+        _ = PlayClick;
+        _ = NextPreviousClick;
+        _ = LevelComplete;
+        _ = LevelFail;
+        _ = Pickup;
+        _ = Scream;
+        _ = RaceBeeps;
+        _ = TypingClick;
+        _ = ScareSting;
+        PrepareMusic();
+        AdversarySounds.PrepareAll();
+    }
+
     /// <summary>The mission's music: a seamless 36-second loop with a slow heartbeat (set the source to loop).</summary>
     public static AudioClip GameplayMusic => gameplayMusic.Value;
 

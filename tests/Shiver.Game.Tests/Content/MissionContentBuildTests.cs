@@ -25,6 +25,14 @@ public class MissionContentBuildTests
             var levels = mission.Content.Modes[m].Levels;
             Assert.False(result.ModeContainer[m].ActiveSelf);
             Assert.False(result.ModePositionContainer[m].ActiveSelf);
+            if (m != mode)
+            {
+                // Only the stored mode is built; the others keep their places in the lists, empty.
+                Assert.Equal(0, result.ModeContainer[m].Transform.ChildCount);
+                Assert.Equal(0, result.ModePositionContainer[m].Transform.ChildCount);
+                Assert.Equal(0, result.EnvironmentRoots[m].Transform.ChildCount);
+                continue;
+            }
             Assert.Equal(levels.Count, result.ModeContainer[m].Transform.ChildCount);
             Assert.Equal(levels.Count, result.ModePositionContainer[m].Transform.ChildCount);
             for (int i = 0; i < levels.Count; i++)

@@ -26,6 +26,9 @@ public static class ModeSelectionScene
         var content = GameContent.Of(scene.Runtime);
         var ui = new UiBuilder(scene.Runtime);
         var controller = scene.CreateRoot("ModeSelection").AddComponent<ModeSelection>();
+        // The character selection comes next and builds slowly the first time (its figures' code): made ahead
+        // while the player picks a mode, with the level selection after it.
+        scene.CreateRoot("Preparation").AddComponent<ScenePreparer>().SceneNames = [CharacterSelectionScene.Name, LevelSelectionScene.Name];
 
         var canvas = ui.CreateCanvas("Mode Canvas", 0, CanvasScaleMode.Expand);
         ui.CreatePanel(canvas, "Background", ui.Theme.Background).RaycastTarget = false;

@@ -7,8 +7,8 @@ namespace Shiver.Game;
 /// <summary>
 /// The loading screen the mission and the menus show while the next scene is on its way: a black full-screen
 /// panel with the title image (the staring eye; the loading routine swaps in its online sprite at native size)
-/// and "LOADING..." beneath it, and a bar that fills over the wait (<see cref="LoadingProgress"/>). Use while a
-/// scene is built.
+/// and "LOADING..." beneath it, and a bar that fills over the wait (<see cref="LoadingProgress"/>); while it shows, the mission is prepared
+/// ahead (<see cref="ScenePreparer"/>). Use while a scene is built.
 /// </summary>
 public static class LoadingScreenPanel
 {
@@ -47,6 +47,8 @@ public static class LoadingScreenPanel
         fill.FillAmount = 0f;
         fill.Rect.Stretch(2f, 2f, 2f, 2f);
         root.GameObject.AddComponent<LoadingProgress>().Fill = fill;
+        // Every loading screen leads towards a mission, the slowest scene to build the first time.
+        root.GameObject.AddComponent<ScenePreparer>().SceneNames = [MissionScene.Name];
         root.GameObject.SetActive(false);
         return (root.GameObject, title);
     }

@@ -31,6 +31,8 @@ public static class StartScene
         var actualGame = scene.CreateRoot("ActualGame");
         actualGame.SetActive(false);
         SplashScreen.Build(scene, actualGame, SplashSeconds);
+        // The splash is a wait of its own: the main menu and the screens it leads to are prepared while it shows.
+        actualGame.AddComponent<ScenePreparer>().SceneNames = [MainMenuScene.Name, ModeSelectionScene.Name, ItemStoreScene.Name];
 
         start.DemoGame = demoGame;
         start.ActualGame = actualGame;

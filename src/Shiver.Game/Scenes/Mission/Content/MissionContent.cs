@@ -8,10 +8,13 @@ namespace Shiver.Game;
 public static class MissionContent
 {
     /// <summary>
-    /// Builds every mode's environment, level content roots and start markers into the scene (all inactive), sets
-    /// the scene fog and ambient light for <paramref name="mode"/> and activates that mode's environment root.
-    /// A mode outside the content plays the first mode, as the mission controller does. Each level's task
-    /// controller fades <paramref name="fader"/>. Call while the scene builds.
+    /// Builds <paramref name="mode"/>'s environment, level content roots and start markers into the scene (all
+    /// inactive), sets the scene fog and ambient light for it and activates its environment root. Every other mode
+    /// gets its environment root and its two containers too, empty and inactive, so each mode keeps its index in
+    /// the mission controller's lists; nothing of a mode other than the stored one is ever shown in a mission, and
+    /// building only one mode makes the scene a quarter of the size to build and to tear down. A mode outside the
+    /// content plays the first mode, as the mission controller does. Each level's task controller fades
+    /// <paramref name="fader"/>. Call while the scene builds.
     /// </summary>
     public static MissionContentResult Build(Scene scene, GameContent content, int mode, Image fader)
     {
@@ -25,24 +28,7 @@ public static class MissionContent
         var environments = scene.CreateRoot("Environments");
         var levels = scene.CreateRoot("Mission Levels");
         var starts = scene.CreateRoot("Mission Starts");
-        for (int m = 0; m < content.Modes.Count; m++)
-        {
-            var modeContent = content.Modes[m];
-            var kit = new ContentKit(runtime, modeContent.Look);
-            var environment = new GameObject(runtime, "Environment " + modeContent.Environment, environments.Transform);
-            environment.SetActive(false);
-            BuildEnvironment(kit, modeContent.Environment, environment.Transform);
-            WalkableGround.AddSurface(environment, modeContent.Bounds);
-            result.EnvironmentRoots.Add(environment);
-
-            var container = new GameObject(runtime, "Levels " + modeContent.Environment, levels.Transform);
-            container.SetActive(false);
-            var positions = new GameObject(runtime, "Starts " + modeContent.Environment, starts.Transform);
-            positions.SetActive(false);
-            LevelContentBuilder.Build(kit, modeContent, container.Transform, positions.Transform, fader);
-            result.ModeContainer.Add(container);
-            result.ModePositionContainer.Add(positions);
-        }
+        BuildModes(runtime, content, mode, fader, environments.Transform, levels.Transform, starts.Transform, result);
 
         var chosen = content.Modes[mode];
         foreach (var level in chosen.Levels)
@@ -60,6 +46,31 @@ public static class MissionContent
         fog.environment = chosen.Environment;
         fog.Env_ = [.. result.EnvironmentRoots];
         return result;
+    }
+
+    private static void BuildModes(Runtime runtime, GameContent content, int chosen, Image fader, Transform environments, Transform levels, Transform starts, MissionContentResult result)
+    {
+        for (int m = 0; m < content.Modes.Count; m++)
+        {
+            var modeContent = content.Modes[m];
+            var environment = new GameObject(runtime, "Environment " + modeContent.Environment, environments);
+            environment.SetActive(false);
+            var container = new GameObject(runtime, "Levels " + modeContent.Environment, levels);
+            container.SetActive(false);
+            var positions = new GameObject(runtime, "Starts " + modeContent.Environment, starts);
+            positions.SetActive(false);
+            result.EnvironmentRoots.Add(environment);
+            result.ModeContainer.Add(container);
+            result.ModePositionContainer.Add(positions);
+            if (m != chosen)
+            {
+                continue;
+            }
+            var kit = new ContentKit(runtime, modeContent.Look);
+            BuildEnvironment(kit, modeContent.Environment, environment.Transform);
+            WalkableGround.AddSurface(environment, modeContent.Bounds);
+            LevelContentBuilder.Build(kit, modeContent, container.Transform, positions.Transform, fader);
+        }
     }
 
     private static void BuildEnvironment(ContentKit kit, EnvironmentType environment, Transform root)
@@ -92,6 +103,9 @@ public static class MissionContent
         settings.Fog.Color = look.FogColor;
         settings.AmbientLight = look.Ambient;
         settings.BackgroundColor = look.FogColor;
-        settings.SkyTexture = GeneratedTextures.Get($"Sky {look.SkyTop} {look.FogColor}", () => TextureGenerator.SkyGradient(4, 256, look.SkyTop, look.FogColor, look.FogColor));
+        settings.SkyTexture = Sky(look);
     }
+
+    private static Texture2D Sky(ModeLook look) =>
+        GeneratedTextures.Get($"Sky {look.SkyTop} {look.FogColor}", () => TextureGenerator.SkyGradient(4, 256, look.SkyTop, look.FogColor, look.FogColor));
 }

@@ -1,4 +1,5 @@
-namespace Shiver.Game.Tests;
+// Shared by the three test projects (linked into each): one way to count what a thread allocates.
+namespace Shiver.Testing;
 
 /// <summary>
 /// Counts the managed bytes the calling thread allocates from <see cref="Start"/> on. A thread takes memory for its
