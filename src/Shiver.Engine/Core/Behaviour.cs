@@ -40,6 +40,7 @@ public abstract class Behaviour : Component
             enabled = value;
             if (IsLive && HasOwner)
             {
+                Runtime.Lifecycle.NoteActivityChanged();
                 Runtime.Lifecycle.OnBehaviourEnabledChanged(this, value);
             }
         }

@@ -10,6 +10,7 @@ public sealed class GameObject
 {
     private readonly List<Component> components = [];
     private bool activeSelf = true;
+    private bool activeInHierarchy;
 
     /// <summary>Creates an active object under <paramref name="parent"/>, or as a root of the current scene.</summary>
     public GameObject(Runtime runtime, string name = "GameObject", Transform? parent = null)
@@ -56,7 +57,18 @@ public sealed class GameObject
     public bool ActiveSelf => activeSelf;
 
     /// <summary>True when the object and all its ancestors are active.</summary>
-    public bool ActiveInHierarchy { get; internal set; }
+    public bool ActiveInHierarchy
+    {
+        get => activeInHierarchy;
+        internal set
+        {
+            if (activeInHierarchy != value)
+            {
+                activeInHierarchy = value;
+                Runtime.Lifecycle.NoteActivityChanged();
+            }
+        }
+    }
 
     /// <summary>False once the object has been destroyed.</summary>
     public bool IsLive { get; internal set; } = true;

@@ -29,6 +29,15 @@ internal sealed class Lifecycle
 
     public bool IsSuspended => suspended > 0;
 
+    /// <summary>
+    /// Changes whenever an object becomes active or inactive in the hierarchy or a behaviour is enabled or
+    /// disabled, whether or not handlers run (they are held back while a scene is built). What is kept about which
+    /// components take part (the physics' list of live colliders) is made again only when this moved on.
+    /// </summary>
+    public int ActivityVersion { get; private set; }
+
+    public void NoteActivityChanged() => ActivityVersion++;
+
     public void Suspend() => suspended++;
 
     public void Resume() => suspended--;

@@ -113,40 +113,37 @@ public sealed class Transform : Component
     {
         get
         {
-            var parent = Parent;
-            var parentWorld = Matrix4x4.Identity;
-            int parentVersion = 0;
-            if (parent is not null)
-            {
-                parentWorld = parent.LocalToWorldMatrix;
-                parentVersion = parent.worldVersion;
-            }
-            if (!worldKnown || !ReferenceEquals(parent, worldParent) || parentVersion != worldParentVersion
-                || localPosition != worldPosition || localRotation != worldRotation || localScale != worldScale)
-            {
-                world = parent is null ? LocalMatrix : LocalMatrix * parentWorld;
-                (worldKnown, worldParent, worldParentVersion) = (true, parent, parentVersion);
-                (worldPosition, worldRotation, worldScale) = (localPosition, localRotation, localScale);
-                worldVersion++;
-            }
+            EnsureWorld();
             return world;
         }
     }
 
-    /// <summary>A local point to world space.</summary>
     /// <summary>
     /// A number that changes whenever <see cref="LocalToWorldMatrix"/> does (it brings the matrix up to date first), so
     /// what is computed from the matrix can be kept until it changes.
     /// </summary>
-    internal int WorldVersion
+    internal int WorldVersion => EnsureWorld();
+
+    /// <summary>
+    /// Brings the kept world matrix up to date, parents first, and returns its version. The parents' matrices are
+    /// read in place rather than handed down the chain: a check that finds nothing moved is a walk of comparisons.
+    /// </summary>
+    private int EnsureWorld()
     {
-        get
+        var parent = Parent;
+        int parentVersion = parent is null ? 0 : parent.EnsureWorld();
+        if (!worldKnown || !ReferenceEquals(parent, worldParent) || parentVersion != worldParentVersion
+            || localPosition != worldPosition || localRotation != worldRotation || localScale != worldScale)
         {
-            _ = LocalToWorldMatrix;
-            return worldVersion;
+            world = parent is null ? LocalMatrix : LocalMatrix * parent.world;
+            (worldKnown, worldParent, worldParentVersion) = (true, parent, parentVersion);
+            (worldPosition, worldRotation, worldScale) = (localPosition, localRotation, localScale);
+            worldVersion++;
         }
+        return worldVersion;
     }
 
+    /// <summary>A local point to world space.</summary>
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorldMatrix);
 
     /// <summary>A world point to local space.</summary>

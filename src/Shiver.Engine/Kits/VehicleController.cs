@@ -62,6 +62,9 @@ public sealed class VehicleController : Behaviour
     private readonly Vector3[] groundNormals = new Vector3[WheelCount];
     private readonly float[] spin = new float[WheelCount];
     private readonly Transform?[] wheelVisuals = new Transform?[WheelCount];
+    private readonly Vector3[] mounts = new Vector3[WheelCount];
+    private readonly RaycastHit[] wheelHits = new RaycastHit[WheelCount];
+    private readonly bool[] wheelFound = new bool[WheelCount];
 
     private InputSystem? input;
     private Rigidbody? body;
@@ -294,12 +297,19 @@ public sealed class VehicleController : Behaviour
         float stiffness = SpringStiffness * mass * gravity / WheelCount;
         float damping = SpringDamping * mass / WheelCount * 4f;
         GroundedWheels = 0;
+        // The four rays go down together: one pass over the level's colliders for all of them.
         for (int i = 0; i < WheelCount; i++)
         {
-            var mount = t.TransformPoint(wheels[i]);
+            mounts[i] = t.TransformPoint(wheels[i]);
+        }
+        physics.RaycastEach(mounts, -up, reach, t, wheelHits, wheelFound);
+        for (int i = 0; i < WheelCount; i++)
+        {
+            var mount = mounts[i];
             previousCompression[i] = compression[i];
-            if (physics.Raycast(mount, -up, out var hit, reach, t))
+            if (wheelFound[i])
             {
+                var hit = wheelHits[i];
                 grounded[i] = true;
                 groundNormals[i] = hit.Normal;
                 GroundedWheels++;

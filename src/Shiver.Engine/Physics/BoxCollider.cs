@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shiver.Engine.Core;
 
 namespace Shiver.Engine.Physics;
 
@@ -16,6 +17,7 @@ public sealed class BoxCollider : Collider
 
     // The last shape and what it was made from: most boxes never move, and physics asks for the shape many times a step.
     private ColliderShape shape;
+    private Bounds bounds;
     private int shapeVersion;
     private Vector3 shapeCenter;
     private Vector3 shapeSize;
@@ -28,8 +30,16 @@ public sealed class BoxCollider : Collider
             var m = Transform.LocalToWorldMatrix;
             ColliderShape.Frame(m, out var x, out var y, out var z, out var scale);
             shape = ColliderShape.Box(Vector3.Transform(Center, m), x, y, z, Vector3.Abs(Size * scale) * 0.5f);
+            bounds = shape.Bounds;
             (shapeVersion, shapeCenter, shapeSize) = (version, Center, Size);
         }
         return shape;
+    }
+
+    internal override ColliderShape ComputeShape(out Bounds bounds)
+    {
+        var current = ComputeShape();
+        bounds = this.bounds;
+        return current;
     }
 }

@@ -24,7 +24,14 @@ public abstract class Collider : Behaviour
     public Rigidbody? AttachedRigidbody => GetComponentInParent<Rigidbody>();
 
     /// <summary>The world-space axis-aligned box around the collider as it is now.</summary>
-    public Bounds Bounds => ComputeShape().Bounds;
+    public Bounds Bounds
+    {
+        get
+        {
+            ComputeShape(out var bounds);
+            return bounds;
+        }
+    }
 
     /// <summary>Number the world gives the collider when it registers; unique per world.</summary>
     internal int Id { get; set; }
@@ -73,6 +80,17 @@ public abstract class Collider : Behaviour
 
     /// <summary>The collider's world-space shape from the transform as it is now.</summary>
     internal abstract ColliderShape ComputeShape();
+
+    /// <summary>
+    /// As <see cref="ComputeShape()"/>, with the shape's world bounds: kept with the shape by the colliders that keep
+    /// it, so a query can pass over a far collider on its bounds alone.
+    /// </summary>
+    internal virtual ColliderShape ComputeShape(out Bounds bounds)
+    {
+        var shape = ComputeShape();
+        bounds = shape.Bounds;
+        return shape;
+    }
 
     internal override void OnAttached()
     {

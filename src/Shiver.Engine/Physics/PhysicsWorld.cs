@@ -32,11 +32,22 @@ public sealed class PhysicsWorld : IEngineSystem
 {
     private static readonly Comparison<RaycastHit> ByDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
 
+    /// <summary>How much a ray's box is grown for the pass over far colliders (metres): far more than rounding at any distance in a level.</summary>
+    private const float RayMargin = 0.01f;
+
+    /// <summary>Rays longer than this (metres) are tested against every collider: their box would hold most of a level anyway.</summary>
+    private const float ReachLimit = 10_000f;
+
     private readonly Runtime runtime;
     private readonly List<Collider> colliders = [];
+    private readonly List<Collider> live = [];
+    private readonly List<Collider> near = [];
+    private readonly List<ColliderShape> nearShapes = [];
+    private readonly List<Bounds> nearBounds = [];
     private readonly List<Rigidbody> bodies = [];
     private readonly List<Collider> active = [];
     private readonly List<Collider> volumes = [];
+    private readonly List<Collider> movers = [];
     private readonly List<ColliderPair> entered = [];
     private readonly List<ColliderPair> exited = [];
     private readonly List<ContactEvent> touched = [];
@@ -46,6 +57,9 @@ public sealed class PhysicsWorld : IEngineSystem
     private HashSet<ColliderPair> contacts = [];
     private HashSet<ColliderPair> previousContacts = [];
     private int nextId;
+    private int registrations;
+    private int liveRegistrations = -1;
+    private int liveActivity;
 
     /// <summary>Creates the physics of a runtime; prefer <see cref="Of"/>, which adds it once.</summary>
     public PhysicsWorld(Runtime runtime)
@@ -90,26 +104,121 @@ public sealed class PhysicsWorld : IEngineSystem
         {
             return false;
         }
+        var reach = RayReach(origin, unit, maxDistance);
         bool found = false;
         float best = maxDistance;
-        for (int i = 0; i < colliders.Count; i++)
+        var candidates = Live();
+        for (int i = 0; i < candidates.Count; i++)
         {
-            var c = colliders[i];
+            var c = candidates[i];
             if (!Accepts(c, layerMask, hitTriggers))
             {
                 continue;
             }
-            var shape = c.ComputeShape();
-            // The ignored hierarchy is asked about only for a nearer hit: walking up the parents is the dear part.
-            if (ShapeGeometry.Raycast(shape, origin, unit, best, out float distance, out var normal) && (!found || distance < best)
-                && (ignore is null || !c.Transform.IsChildOf(ignore)))
+            var shape = c.ComputeShape(out var bounds);
+            if (reach is { } box && !box.Intersects(bounds))
             {
-                found = true;
-                best = distance;
-                hit = new RaycastHit(c, origin + (unit * distance), normal, distance);
+                continue;
             }
+            NearerHit(c, shape, origin, unit, ignore, ref found, ref best, ref hit);
         }
         return found;
+    }
+
+    /// <summary>
+    /// The nearest hit of each ray (one per origin, all along <paramref name="direction"/>, each up to
+    /// <paramref name="maxDistance"/>) among the solid colliders outside <paramref name="ignore"/>'s hierarchy: the
+    /// same answers as one <see cref="Raycast(Vector3, Vector3, out RaycastHit, float, Transform?, int)"/> per ray,
+    /// with the colliders walked once for all of them (a vehicle's wheels, cast together each step).
+    /// </summary>
+    internal void RaycastEach(ReadOnlySpan<Vector3> origins, Vector3 direction, float maxDistance, Transform? ignore, Span<RaycastHit> hits, Span<bool> found)
+    {
+        hits.Clear();
+        found.Clear();
+        var region = default(Bounds);
+        bool bounded = TryNormalize(direction, out var unit) && maxDistance >= 0f;
+        for (int r = 0; bounded && r < origins.Length; r++)
+        {
+            if (RayReach(origins[r], unit, maxDistance) is { } reach)
+            {
+                region = r == 0 ? reach : region.Encapsulate(reach);
+            }
+            else
+            {
+                bounded = false;
+            }
+        }
+        if (!bounded || origins.Length == 0)
+        {
+            for (int r = 0; r < origins.Length; r++)
+            {
+                found[r] = NearestHit(origins[r], direction, out hits[r], maxDistance, ~0, hitTriggers: false, ignore);
+            }
+            return;
+        }
+        var candidates = Live();
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var c = candidates[i];
+            if (!Accepts(c, ~0, hitTriggers: false))
+            {
+                continue;
+            }
+            var shape = c.ComputeShape(out var bounds);
+            if (region.Intersects(bounds))
+            {
+                near.Add(c);
+                nearShapes.Add(shape);
+                nearBounds.Add(bounds);
+            }
+        }
+        for (int r = 0; r < origins.Length; r++)
+        {
+            var reach = RayReach(origins[r], unit, maxDistance)!.Value;
+            bool any = false;
+            float best = maxDistance;
+            var hit = default(RaycastHit);
+            for (int i = 0; i < near.Count; i++)
+            {
+                if (reach.Intersects(nearBounds[i]))
+                {
+                    NearerHit(near[i], nearShapes[i], origins[r], unit, ignore, ref any, ref best, ref hit);
+                }
+            }
+            hits[r] = hit;
+            found[r] = any;
+        }
+        near.Clear();
+        nearShapes.Clear();
+        nearBounds.Clear();
+    }
+
+    /// <summary>Keeps the hit of <paramref name="c"/> when it is nearer than the best so far: the one test every ray query makes per collider.</summary>
+    private static void NearerHit(Collider c, in ColliderShape shape, Vector3 origin, Vector3 unit, Transform? ignore, ref bool found, ref float best, ref RaycastHit hit)
+    {
+        // The ignored hierarchy is asked about only for a nearer hit: walking up the parents is the dear part.
+        if (ShapeGeometry.Raycast(shape, origin, unit, best, out float distance, out var normal) && (!found || distance < best)
+            && (ignore is null || !c.Transform.IsChildOf(ignore)))
+        {
+            found = true;
+            best = distance;
+            hit = new RaycastHit(c, origin + (unit * distance), normal, distance);
+        }
+    }
+
+    /// <summary>
+    /// The box around a ray's length, grown by a centimetre so rounding never leaves out what the ray touches; null
+    /// for a ray without end, which any collider may meet.
+    /// </summary>
+    private static Bounds? RayReach(Vector3 origin, Vector3 unit, float maxDistance)
+    {
+        if (!float.IsFinite(maxDistance) || maxDistance > ReachLimit)
+        {
+            return null;
+        }
+        var end = origin + (unit * maxDistance);
+        var margin = new Vector3(RayMargin);
+        return Bounds.FromMinMax(Vector3.Min(origin, end) - margin, Vector3.Max(origin, end) + margin);
     }
 
     /// <summary>
@@ -124,14 +233,20 @@ public sealed class PhysicsWorld : IEngineSystem
         {
             return 0;
         }
-        for (int i = 0; i < colliders.Count; i++)
+        var reach = RayReach(origin, unit, maxDistance);
+        var candidates = Live();
+        for (int i = 0; i < candidates.Count; i++)
         {
-            var c = colliders[i];
+            var c = candidates[i];
             if (!Accepts(c, layerMask, hitTriggers))
             {
                 continue;
             }
-            var shape = c.ComputeShape();
+            var shape = c.ComputeShape(out var bounds);
+            if (reach is { } box && !box.Intersects(bounds))
+            {
+                continue;
+            }
             if (ShapeGeometry.Raycast(shape, origin, unit, maxDistance, out float distance, out var normal))
             {
                 results.Add(new RaycastHit(c, origin + (unit * distance), normal, distance));
@@ -155,15 +270,16 @@ public sealed class PhysicsWorld : IEngineSystem
         }
         var sphere = ColliderShape.Capsule(center, center, radius);
         var region = sphere.Bounds;
-        for (int i = 0; i < colliders.Count; i++)
+        var candidates = Live();
+        for (int i = 0; i < candidates.Count; i++)
         {
-            var c = colliders[i];
+            var c = candidates[i];
             if (!Accepts(c, layerMask, hitTriggers))
             {
                 continue;
             }
-            var shape = c.ComputeShape();
-            if (region.Intersects(shape.Bounds) && ShapeGeometry.Overlaps(sphere, shape))
+            var shape = c.ComputeShape(out var bounds);
+            if (region.Intersects(bounds) && ShapeGeometry.Overlaps(sphere, shape))
             {
                 results.Add(c);
             }
@@ -180,9 +296,38 @@ public sealed class PhysicsWorld : IEngineSystem
     {
         collider.Id = ++nextId;
         colliders.Add(collider);
+        registrations++;
     }
 
-    internal void Unregister(Collider collider) => colliders.Remove(collider);
+    internal void Unregister(Collider collider)
+    {
+        colliders.Remove(collider);
+        registrations++;
+    }
+
+    /// <summary>
+    /// The colliders taking part (enabled, on active objects), in registration order. Most of a level's colliders
+    /// sit on inactive objects (the other levels' tasks, the other modes' scenery), so queries and steps walk this
+    /// instead of every collider; it is made again only after a collider came or went or something was activated,
+    /// deactivated, enabled or disabled anywhere.
+    /// </summary>
+    private List<Collider> Live()
+    {
+        int activity = runtime.Lifecycle.ActivityVersion;
+        if (liveRegistrations != registrations || liveActivity != activity)
+        {
+            live.Clear();
+            for (int i = 0; i < colliders.Count; i++)
+            {
+                if (colliders[i].IsActiveAndEnabled)
+                {
+                    live.Add(colliders[i]);
+                }
+            }
+            (liveRegistrations, liveActivity) = (registrations, activity);
+        }
+        return live;
+    }
 
     internal void Register(Rigidbody body) => bodies.Add(body);
 
@@ -199,16 +344,17 @@ public sealed class PhysicsWorld : IEngineSystem
     internal void GatherSolids(Bounds region, Transform self, List<Collider> into)
     {
         into.Clear();
-        for (int i = 0; i < colliders.Count; i++)
+        var candidates = Live();
+        for (int i = 0; i < candidates.Count; i++)
         {
-            var c = colliders[i];
+            var c = candidates[i];
             if (c.IsTrigger || !c.IsActiveAndEnabled)
             {
                 continue;
             }
-            c.Shape = c.ComputeShape();
+            c.Shape = c.ComputeShape(out var bounds);
             // Bounds first: most colliders are far away, and walking up the parents to rule out our own is dearer.
-            if (c.Shape.Bounds.Intersects(region) && !c.Transform.IsChildOf(self))
+            if (bounds.Intersects(region) && !c.Transform.IsChildOf(self))
             {
                 into.Add(c);
             }
@@ -261,19 +407,24 @@ public sealed class PhysicsWorld : IEngineSystem
     private void Snapshot()
     {
         active.Clear();
+        movers.Clear();
         volumes.Clear();
-        for (int i = 0; i < colliders.Count; i++)
+        var candidates = Live();
+        for (int i = 0; i < candidates.Count; i++)
         {
-            var c = colliders[i];
+            var c = candidates[i];
             if (!c.IsActiveAndEnabled)
             {
                 continue;
             }
             var body = c.AttachedRigidbody;
             c.StepBody = body;
-            c.Shape = c.ComputeShape();
-            c.StepBounds = c.Shape.Bounds;
+            c.Shape = c.ComputeShape(out c.StepBounds);
             active.Add(c);
+            if (c.IsMover)
+            {
+                movers.Add(c);
+            }
             if (c.IsTrigger)
             {
                 volumes.Add(c);
@@ -293,8 +444,7 @@ public sealed class PhysicsWorld : IEngineSystem
             var c = active[i];
             if (c.StepBody is { IsDynamic: true } body && body.TakesPart)
             {
-                c.Shape = c.ComputeShape();
-                c.StepBounds = c.Shape.Bounds;
+                c.Shape = c.ComputeShape(out c.StepBounds);
             }
         }
     }
@@ -308,9 +458,11 @@ public sealed class PhysicsWorld : IEngineSystem
         for (int v = 0; v < volumes.Count; v++)
         {
             var volume = volumes[v];
-            for (int o = 0; o < active.Count; o++)
+            // A still volume is set off only by movers: those alone are walked for it, in the same order.
+            var others = volume.IsMover ? active : movers;
+            for (int o = 0; o < others.Count; o++)
             {
-                var other = active[o];
+                var other = others[o];
                 if (other == volume || (!volume.IsMover && !other.IsMover))
                 {
                     continue;

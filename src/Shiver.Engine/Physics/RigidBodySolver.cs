@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -317,6 +318,10 @@ internal sealed class RigidBodySolver
         return ref data.Contact3;
     }
 
+    /// <summary>True when the two shapes are the same to the bit (so anything worked out from them is the same too).</summary>
+    private static bool SameShape(in ColliderShape a, in ColliderShape b) =>
+        MemoryMarshal.AsBytes(MemoryMarshal.CreateReadOnlySpan(in a, 1)).SequenceEqual(MemoryMarshal.AsBytes(MemoryMarshal.CreateReadOnlySpan(in b, 1)));
+
     private void SyncStatics(List<Collider> active)
     {
         for (int i = 0; i < active.Count; i++)
@@ -345,7 +350,14 @@ internal sealed class RigidBodySolver
                 changed = true;
                 WakeAround(c.StepBounds.Expanded(WakeMargin));
             }
+            if (proxy.Synced && SameShape(proxy.SyncedShape, c.Shape))
+            {
+                // The very shape the solver body was last brought to: its form and pose would come out the same.
+                continue;
+            }
             ShapeForm.Of(c.Shape, out var form, out var position, out var rotation);
+            proxy.Synced = true;
+            proxy.SyncedShape = c.Shape;
             if (!proxy.Form.IsCloseTo(form))
             {
                 ReplaceShape(proxy.Solver, proxy.Shape, form.Build(0f), c, out proxy.Shape);
@@ -759,6 +771,10 @@ internal sealed class RigidBodySolver
 
         public RigidBodyShape? Shape;
         public ShapeForm Form;
+
+        /// <summary>The collider's shape the solver body was last brought to, once <see cref="Synced"/>.</summary>
+        public ColliderShape SyncedShape;
+        public bool Synced;
         public Vector3 Position;
         public Quaternion Rotation;
         public int Seen;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shiver.Engine.Core;
 using Shiver.Engine.Mathematics;
 
 namespace Shiver.Engine.Physics;
@@ -14,6 +15,7 @@ public sealed class SphereCollider : Collider
 
     // The last shape and what it was made from, as for boxes.
     private ColliderShape shape;
+    private Bounds bounds;
     private int shapeVersion;
     private Vector3 shapeCenter;
     private float shapeRadius;
@@ -27,8 +29,16 @@ public sealed class SphereCollider : Collider
             ColliderShape.Frame(m, out _, out _, out _, out var scale);
             var c = Vector3.Transform(Center, m);
             shape = ColliderShape.Capsule(c, c, FloatMath.Abs(Radius) * FloatMath.Max(scale.X, FloatMath.Max(scale.Y, scale.Z)));
+            bounds = shape.Bounds;
             (shapeVersion, shapeCenter, shapeRadius) = (version, Center, Radius);
         }
         return shape;
+    }
+
+    internal override ColliderShape ComputeShape(out Bounds bounds)
+    {
+        var current = ComputeShape();
+        bounds = this.bounds;
+        return current;
     }
 }

@@ -179,6 +179,127 @@ public sealed class RaycastTests
         Assert.False(f.World.Raycast(new Vector3(0f, 0f, -3f), new Vector3(float.NaN, 0f, 1f), out _));
     }
 
+    [Fact]
+    public void FarRaysStillHitWhatTheyReach()
+    {
+        f.Box("far wall", new Vector3(0f, 0f, 15_000f), Vector3.One);
+
+        Assert.True(f.World.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 20_000f));
+        Assert.Equal(14_999.5f, hit.Distance, 1);
+        Assert.True(f.World.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
+        Assert.Equal(1, f.World.RaycastAll(Vector3.Zero, Vector3.UnitZ, hits));
+    }
+
+    /// <summary>
+    /// Rays aimed at corners, edges and faces of a jumble of turned, scaled and round colliders, each ending right
+    /// where it touches: every query (one ray, a batch of wheel rays, all hits) must find what testing each collider
+    /// on its own finds, so passing over far colliders on their bounds never loses a hit.
+    /// </summary>
+    [Fact]
+    public void QueriesAgreeWithTestingEveryColliderOnItsOwn()
+    {
+        var random = new Random(7);
+        var vehicle = new GameObject(f.Runtime, "vehicle");
+        var colliders = new List<Collider>();
+        for (int i = 0; i < 60; i++)
+        {
+            var go = new GameObject(f.Runtime, $"c{i}", i % 7 == 0 ? vehicle.Transform : null);
+            go.Transform.Position = new Vector3(Next(-20f, 20f), Next(-3f, 3f), Next(-20f, 20f));
+            if (i % 2 == 0)
+            {
+                // Half of them turned and stretched; the rest square to the axes, so their faces lie on their bounds.
+                go.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(Next(0f, 6.3f), Next(0f, 6.3f), Next(0f, 6.3f));
+                go.Transform.LocalScale = new Vector3(Next(0.5f, 2f), Next(0.5f, 2f), Next(0.5f, 2f));
+            }
+            Collider c = (i % 3) switch
+            {
+                0 => go.AddComponent<BoxCollider>(),
+                1 => go.AddComponent<SphereCollider>(),
+                _ => go.AddComponent<CapsuleCollider>(),
+            };
+            if (c is BoxCollider box)
+            {
+                box.Size = new Vector3(Next(0.2f, 4f), Next(0.2f, 4f), Next(0.2f, 4f));
+            }
+            c.IsTrigger = i % 11 == 5;
+            c.Enabled = i % 13 != 4;
+            colliders.Add(c);
+        }
+        var origins = new Vector3[4];
+        var batch = new RaycastHit[4];
+        var batchFound = new bool[4];
+        for (int ray = 0; ray < 400; ray++)
+        {
+            var target = colliders[random.Next(colliders.Count)];
+            var corner = target.Bounds.Center + (target.Bounds.Extents * new Vector3(Sign(), Sign(), Sign()) * Next(0f, 1.2f));
+            var aimed = target.ClosestPoint(corner);
+            var origin = aimed + (new Vector3(Next(-1f, 1f), Next(-1f, 1f), Next(-1f, 1f)) * Next(0.5f, 30f));
+            var direction = aimed - origin;
+            float reach = direction.Length() * (ray % 3 == 0 ? 1f : Next(0.5f, 1.5f));
+            var ignore = ray % 2 == 0 ? vehicle.Transform : null;
+
+            bool expected = Reference(colliders, origin, direction, reach, ignore, out var want);
+            bool found = f.World.Raycast(origin, direction, out var got, reach, ignore);
+            Assert.Equal(expected, found);
+            if (found)
+            {
+                Assert.Same(want.Collider, got.Collider);
+                Assert.Equal(want.Distance, got.Distance);
+            }
+
+            int all = ignore is null ? f.World.RaycastAll(origin, direction, hits, reach) : -1;
+            if (all >= 0)
+            {
+                Assert.Equal(ReferenceCount(colliders, origin, direction, reach), all);
+            }
+
+            origins[ray % 4] = origin;
+            if (ray % 4 == 3)
+            {
+                f.World.RaycastEach(origins, direction, reach, ignore, batch, batchFound);
+                for (int w = 0; w < 4; w++)
+                {
+                    bool one = f.World.Raycast(origins[w], direction, out var single, reach, ignore);
+                    Assert.Equal(one, batchFound[w]);
+                    Assert.Equal(one ? single.Collider : null, batchFound[w] ? batch[w].Collider : null);
+                    Assert.Equal(one ? single.Distance : 0f, batchFound[w] ? batch[w].Distance : 0f);
+                }
+            }
+        }
+
+        float Next(float min, float max) => min + ((float)random.NextDouble() * (max - min));
+        float Sign() => random.Next(2) == 0 ? -1f : 1f;
+    }
+
+    private static bool Reference(List<Collider> colliders, Vector3 origin, Vector3 direction, float reach, Transform? ignore, out RaycastHit best)
+    {
+        best = default;
+        bool found = false;
+        foreach (var c in colliders)
+        {
+            if (c.IsActiveAndEnabled && !c.IsTrigger && (ignore is null || !c.Transform.IsChildOf(ignore))
+                && c.Raycast(origin, direction, out var hit, reach) && (!found || hit.Distance < best.Distance))
+            {
+                best = hit;
+                found = true;
+            }
+        }
+        return found;
+    }
+
+    private static int ReferenceCount(List<Collider> colliders, Vector3 origin, Vector3 direction, float reach)
+    {
+        int count = 0;
+        foreach (var c in colliders)
+        {
+            if (c.IsActiveAndEnabled && !c.IsTrigger && c.Raycast(origin, direction, out _, reach))
+            {
+                count++;
+            }
+        }
+        return count;
+    }
+
     internal static void AssertClose(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"Expected {expected}, got {actual}.");
 }
