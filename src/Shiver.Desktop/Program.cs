@@ -35,6 +35,10 @@ internal static class Program
                 return CommandLineError($"--scene: no scene named '{scene}'");
             }
 
+            // The content and the sound manager's clips are made on a worker while the window opens (most of
+            // that is the display's and the GL driver's time); the game waits for them only if they are not ready.
+            ThreadPool.QueueUserWorkItem(static _ => PrepareStart());
+
             string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
             HostPaths paths = HostPaths.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable, home);
 
@@ -104,6 +108,18 @@ internal static class Program
         catch (IOException)
         {
             // stderr itself is full or gone; the exit status still tells.
+        }
+    }
+
+    private static void PrepareStart()
+    {
+        try
+        {
+            Shiver.Game.ShiverGame.PrepareStart();
+        }
+        catch (Exception)
+        {
+            // Never from a worker: the same fault is thrown again where the game asks for it, and reported there.
         }
     }
 

@@ -66,4 +66,23 @@ public static class ShiverGame
         BuildList.Register(runtime);
         return content;
     }
+
+    /// <summary>
+    /// Does now what installing the game and building its first screen would otherwise do on the way to the first
+    /// frame: reads and checks the built-in content (<see cref="ContentLoader.Embedded"/>) and makes the clips that
+    /// every screen's sound manager holds. Each is made once for the process and is safe from any thread, so a host
+    /// calls this on a worker while its window opens, and the main thread finds them made or waits for the one
+    /// being made. A fault is kept and thrown again to whoever asks next: a bad content file still fails
+    /// <see cref="Install"/> with its <see cref="ContentException"/>.
+    /// </summary>
+    public static void PrepareStart()
+    {
+        _ = ContentLoader.Embedded;
+        _ = GameSounds.ButtonClick;
+        _ = GameSounds.PlayClick;
+        _ = GameSounds.NextPreviousClick;
+        _ = GameSounds.LevelComplete;
+        _ = GameSounds.LevelFail;
+        _ = GameSounds.Pickup;
+    }
 }
