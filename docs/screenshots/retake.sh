@@ -51,6 +51,21 @@ play() {
 # The first-run notices answered and the tutorials seen, so a run can start where it needs to.
 ANSWERED=(Demo=1 FirstPlay=1 FirstTime=1 Privacy=1 Consent=1 ConsentSet=1 CarTutorial=1 RoboTutorial=1)
 
+# From the main menu to the first City level's Go, the pointer parked in a corner first (it hides the focus frame
+# and hovers nothing): City, the first survivor, level 1.
+MENU_TO_CITY_LEVEL_1="mouse 1279 719
+click Play
+wait 2
+click Mode_City
+wait 0.5
+click Play
+wait 2
+click Select
+wait 8
+click Level_1
+wait 0.5
+click Go"
+
 # The first City level from its start to the bus stop and out, as a script (pointer moves turn the walker while
 # the cursor is locked: one pixel is 0.2 degrees at the default sensitivity).
 CITY_ROUTE="
@@ -263,18 +278,7 @@ complete() {
     store "$WORK/complete" "${ANSWERED[@]}" SceneNumber=0 Level_Number=1
     play complete --scene 02_MainMenu --ads fill=0 <<EOF
 wait 3
-mouse 1279 719
-click Play
-wait 2
-click Mode_City
-wait 0.5
-click Play
-wait 2
-click Select
-wait 8
-click Level_1
-wait 0.5
-click Go
+$MENU_TO_CITY_LEVEL_1
 wait 7
 expect-scene 04_GamePlay
 wait 2
@@ -306,18 +310,7 @@ ads() {
     play ads --ads fill=1,latency=0.5 <<EOF
 wait 11
 expect-scene 02_MainMenu
-mouse 1279 719
-click Play
-wait 2
-click Mode_City
-wait 0.5
-click Play
-wait 2
-click Select
-wait 8
-click Level_1
-wait 0.5
-click Go
+$MENU_TO_CITY_LEVEL_1
 wait 2
 screenshot $OUT/ad-interstitial.png
 wait 5
