@@ -66,12 +66,24 @@ public sealed class WalkableGrid
             }
         }
         open = new bool[Width * Depth];
+        // Nothing moves while the grid is built, so each collider's bounds are read once, and each row of cells is
+        // tested only against the colliders whose bounds (grown by the body's radius) reach that row: the same
+        // answers as testing every collider at every cell, without a level's hundreds of colliders per cell.
+        var solidBounds = BoundsOf(solids);
+        var hazardBounds = BoundsOf(hazards);
+        var rowSolids = new List<int>();
+        var rowHazards = new List<int>();
         for (int j = 0; j < Depth; j++)
         {
+            float z = At(0, j).Y;
+            InRow(solidBounds, z, rowSolids);
+            InRow(hazardBounds, z, rowHazards);
             for (int i = 0; i < Width; i++)
             {
                 var p = At(i, j);
-                open[(j * Width) + i] = HasFloor(solids, p) && !Touches(solids, p) && !Touches(hazards, p);
+                open[(j * Width) + i] = HasFloor(solids, solidBounds, rowSolids, p)
+                    && !Touches(solids, solidBounds, rowSolids, p)
+                    && !Touches(hazards, hazardBounds, rowHazards, p);
             }
         }
     }
@@ -361,23 +373,65 @@ public sealed class WalkableGrid
 
     private Vector2 At(int i, int j) => new(MinX + (i * Cell), MinZ + (j * Cell));
 
-    private static bool HasFloor(List<Collider> solids, Vector2 p)
+    private static Bounds[] BoundsOf(List<Collider> colliders)
+    {
+        var bounds = new Bounds[colliders.Count];
+        for (int c = 0; c < bounds.Length; c++)
+        {
+            bounds[c] = colliders[c].Bounds;
+        }
+        return bounds;
+    }
+
+    // The colliders whose bounds, grown by the body's radius, reach the row of cells at z.
+    private static void InRow(Bounds[] bounds, float z, List<int> into)
+    {
+        into.Clear();
+        for (int c = 0; c < bounds.Length; c++)
+        {
+            if (z >= bounds[c].Min.Z - Radius && z <= bounds[c].Max.Z + Radius)
+            {
+                into.Add(c);
+            }
+        }
+    }
+
+    private static bool HasFloor(List<Collider> solids, Bounds[] bounds, List<int> row, Vector2 p)
     {
         var origin = new Vector3(p.X, 0.6f, p.Y);
         float nearest = float.PositiveInfinity;
-        foreach (var collider in solids)
+        for (int k = 0; k < row.Count; k++)
         {
-            var box = collider.Bounds;
+            int c = row[k];
+            var box = bounds[c];
             if (p.X < box.Min.X || p.X > box.Max.X || p.Y < box.Min.Z || p.Y > box.Max.Z)
             {
                 continue;
             }
-            if (collider.Raycast(origin, -WorldAxes.Up, out var hit, 1f))
+            if (solids[c].Raycast(origin, -WorldAxes.Up, out var hit, 1f))
             {
                 nearest = FloatMath.Min(nearest, hit.Distance);
             }
         }
         return FloatMath.Abs(0.6f - nearest) < 0.15f;
+    }
+
+    private static bool Touches(List<Collider> colliders, Bounds[] bounds, List<int> row, Vector2 p)
+    {
+        for (int k = 0; k < row.Count; k++)
+        {
+            int c = row[k];
+            var box = bounds[c];
+            if (p.X < box.Min.X - Radius || p.X > box.Max.X + Radius || p.Y < box.Min.Z - Radius || p.Y > box.Max.Z + Radius)
+            {
+                continue;
+            }
+            if (TouchesBody(colliders[c], p))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static bool Touches(IReadOnlyList<Collider> colliders, Vector2 p)
@@ -390,13 +444,22 @@ public sealed class WalkableGrid
             {
                 continue;
             }
-            foreach (float height in BodyHeights)
+            if (TouchesBody(collider, p))
             {
-                var body = new Vector3(p.X, height, p.Y);
-                if (Vector3.DistanceSquared(collider.ClosestPoint(body), body) < Radius * Radius)
-                {
-                    return true;
-                }
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool TouchesBody(Collider collider, Vector2 p)
+    {
+        foreach (float height in BodyHeights)
+        {
+            var body = new Vector3(p.X, height, p.Y);
+            if (Vector3.DistanceSquared(collider.ClosestPoint(body), body) < Radius * Radius)
+            {
+                return true;
             }
         }
         return false;
