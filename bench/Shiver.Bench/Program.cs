@@ -57,10 +57,16 @@ if (which is "all" or "scenes")
 }
 if (which is "all" or "playthrough")
 {
-    // One round first, so the figures are of compiled code rather than of the JIT.
+    // The first round shows what the JIT costs; two more let tiered compilation settle (a round builds 32 scenes,
+    // so the first rounds still run partly on unoptimised code), then the figures are of compiled code.
     Console.WriteLine("Every level of every mode played through headless, simulated against real time:");
     Console.WriteLine("  first round, 1/60 s frames: " + PlaythroughBench.Run(1f / 60f));
-    Console.WriteLine("  1/60 s frames: " + PlaythroughBench.Run(1f / 60f));
+    PlaythroughBench.Run(1f / 60f);
+    PlaythroughBench.Run(1f / 60f);
+    for (int round = 0; round < 3; round++)
+    {
+        Console.WriteLine("  1/60 s frames: " + PlaythroughBench.Run(1f / 60f));
+    }
     Console.WriteLine("  1/20 s frames: " + PlaythroughBench.Run(1f / 20f));
 }
 return 0;

@@ -66,6 +66,10 @@ public sealed class PhysicsWorld : IEngineSystem
     {
         ArgumentNullException.ThrowIfNull(runtime);
         this.runtime = runtime;
+        if (!solver.PairTableShrunk)
+        {
+            runtime.Log.Error("Physics: the solver's pair table could not be made smaller; every physics step costs about 20 microseconds more");
+        }
     }
 
     /// <summary>The physics of <paramref name="runtime"/>, added the first time it is asked for.</summary>
@@ -289,6 +293,9 @@ public sealed class PhysicsWorld : IEngineSystem
 
     /// <summary>How many physics steps so far stepped the rigid-body solver; steps with every body asleep or fixed skip it.</summary>
     internal int SolvedSteps => solver.SolvedSteps;
+
+    /// <summary>Slots in the solver's table of potential contact pairs.</summary>
+    internal int PairTableSlots => solver.PairTableSlots;
 
     void IEngineSystem.OnPhysicsStep() => Step(runtime.Time.FixedDeltaTime);
 

@@ -80,6 +80,7 @@ internal sealed class RigidBodySolver
     public RigidBodySolver()
     {
         world = new World();
+        PairTableShrunk = PairTableSize.Apply(world);
         world.BroadPhaseFilter = ParkedFilter.Instance;
         world.SolveMode = SolveMode.Regular;
         // Four 5 ms substeps per physics step: with one, a hinged prop swinging into its stop passes it by
@@ -92,6 +93,12 @@ internal sealed class RigidBodySolver
         get => world.Gravity;
         set => world.Gravity = value;
     }
+
+    /// <summary>False if the solver's pair table kept the library's size (each step then costs a fixed ~20 microseconds more).</summary>
+    public bool PairTableShrunk { get; }
+
+    /// <summary>Slots in the solver's pair table now (it grows as pairs come).</summary>
+    internal int PairTableSlots => world.DynamicTree.HashSetInfo.TotalSize;
 
     /// <summary>How many of the steps asked for actually stepped the solver (the others were skipped as no-ops).</summary>
     public int SolvedSteps { get; private set; }

@@ -118,6 +118,28 @@ public sealed class RigidbodyTests
         Assert.Equal(new Vector3(1f, 2f, 3f), body.Position);
     }
 
+    [Fact]
+    public void ThePairTableStartsSmallAndGrowsWhenAHeapOfBodiesNeedsMore()
+    {
+        // Each step walks the whole table, so it starts small; a heap touching in more pairs than it holds must
+        // still settle as it would in a big one.
+        Assert.Equal(PairTableSize.Slots, f.World.PairTableSlots);
+        Floor();
+        var crates = new List<Transform>();
+        for (int x = 0; x < 24; x++)
+        {
+            for (int z = 0; z < 24; z++)
+            {
+                var crate = f.Box($"crate {x},{z}", new Vector3((x - 12) * 1.01f, 0.5f, (z - 12) * 1.01f), Vector3.One);
+                crate.GameObject.AddComponent<Rigidbody>();
+                crates.Add(crate.Transform);
+            }
+        }
+        f.Run(1f);
+        Assert.True(f.World.PairTableSlots > PairTableSize.Slots, $"the table stayed at {f.World.PairTableSlots} slots");
+        Assert.All(crates, c => Assert.InRange(c.Position.Y, 0.45f, 0.55f));
+    }
+
     [Theory]
     [InlineData("pushed")]
     [InlineData("floor gone")]
