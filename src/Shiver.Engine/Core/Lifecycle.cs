@@ -38,6 +38,15 @@ internal sealed class Lifecycle
 
     public void NoteActivityChanged() => ActivityVersion++;
 
+    /// <summary>
+    /// Changes whenever a value the screen UI is laid out from changes (UI rectangles, canvas and canvas group
+    /// settings, shortcut keys, UI components added or removed); the UI keeps its layout while this, the
+    /// <see cref="ActivityVersion"/> and the hierarchy under its canvases stay as they were.
+    /// </summary>
+    public int UiLayoutVersion { get; private set; }
+
+    public void NoteUiLayoutChanged() => UiLayoutVersion++;
+
     public void Suspend() => suspended++;
 
     public void Resume() => suspended--;

@@ -11,6 +11,10 @@ namespace Shiver.Engine.UI;
 /// </summary>
 public sealed class Button : Selectable, IPointerClickHandler
 {
+    // Both setters tell the UI its kept layout (which lists the buttons with keys) is out of date.
+    private Key shortcut = Key.None;
+    private bool escapeToo;
+
     /// <summary>The click handlers.</summary>
     public UiEvent OnClick { get; private set; } = new();
 
@@ -18,14 +22,36 @@ public sealed class Button : Selectable, IPointerClickHandler
     /// A key that clicks the button (Enter for OK/Play/Yes, Escape for Back/No/Close); <see cref="Key.None"/> for none.
     /// See <see cref="UiSystem"/> for which canvas gets a shortcut key.
     /// </summary>
-    public Key Shortcut { get; set; } = Key.None;
+    public Key Shortcut
+    {
+        get => shortcut;
+        set
+        {
+            if (value != shortcut)
+            {
+                UiSystem.NoteLayoutChanged(this);
+            }
+            shortcut = value;
+        }
+    }
 
     /// <summary>
     /// The button also answers Escape (and the pad's East button) besides its <see cref="Shortcut"/>: for the only
     /// button of a message popup (OK), so the back key dismisses it as it dismisses every other panel. A button
     /// whose own shortcut is Escape on the same canvas comes first.
     /// </summary>
-    public bool EscapeToo { get; set; }
+    public bool EscapeToo
+    {
+        get => escapeToo;
+        set
+        {
+            if (value != escapeToo)
+            {
+                UiSystem.NoteLayoutChanged(this);
+            }
+            escapeToo = value;
+        }
+    }
 
     /// <summary>
     /// For a button whose <see cref="Shortcut"/> is Enter and that confirms a choice made with the screen's other

@@ -17,24 +17,69 @@ namespace Shiver.Engine.UI;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
+    // Every setter tells the UI its kept layout is out of date (see UiSystem's kept layout).
     private float match = 0.5f;
+    private int sortOrder;
+    private CanvasScaleMode scaleMode = CanvasScaleMode.MatchWidthOrHeight;
+    private Vector2 referenceResolution = new(1280f, 720f);
 
     internal long Sequence;
 
     /// <summary>Drawing order among canvases: higher is drawn later, on top.</summary>
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get => sortOrder;
+        set
+        {
+            if (value != sortOrder)
+            {
+                UiSystem.NoteLayoutChanged(this);
+            }
+            sortOrder = value;
+        }
+    }
 
     /// <summary>How the reference resolution is fitted to the window.</summary>
-    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.MatchWidthOrHeight;
+    public CanvasScaleMode ScaleMode
+    {
+        get => scaleMode;
+        set
+        {
+            if (value != scaleMode)
+            {
+                UiSystem.NoteLayoutChanged(this);
+            }
+            scaleMode = value;
+        }
+    }
 
     /// <summary>The layout size at scale 1 (1280x720).</summary>
-    public Vector2 ReferenceResolution { get; set; } = new(1280f, 720f);
+    public Vector2 ReferenceResolution
+    {
+        get => referenceResolution;
+        set
+        {
+            if (value != referenceResolution)
+            {
+                UiSystem.NoteLayoutChanged(this);
+            }
+            referenceResolution = value;
+        }
+    }
 
     /// <summary>With <see cref="CanvasScaleMode.MatchWidthOrHeight"/>: 0 scales by width only, 1 by height only, 0.5 (default) by both evenly.</summary>
     public float MatchWidthOrHeight
     {
         get => match;
-        set => match = Math.Clamp(float.IsFinite(value) ? value : 0.5f, 0f, 1f);
+        set
+        {
+            float clamped = Math.Clamp(float.IsFinite(value) ? value : 0.5f, 0f, 1f);
+            if (clamped != match)
+            {
+                UiSystem.NoteLayoutChanged(this);
+            }
+            match = clamped;
+        }
     }
 
     /// <summary>The canvas's UI rectangle.</summary>

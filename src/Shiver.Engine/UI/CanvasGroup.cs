@@ -12,24 +12,81 @@ namespace Shiver.Engine.UI;
 /// </summary>
 public sealed class CanvasGroup : Behaviour, IAlphaTarget
 {
+    // Every setter tells the UI its kept layout is out of date (see UiSystem's kept layout).
     private float alpha = 1f;
+    private bool interactable = true;
+    private bool blocksRaycasts = true;
+    private bool ignoreParentGroups;
 
     /// <summary>Opacity of the subtree, 0..1.</summary>
     public float Alpha
     {
         get => alpha;
-        set => alpha = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+        set
+        {
+            float clamped = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+            if (clamped != alpha)
+            {
+                UiSystem.NoteLayoutChanged(this);
+            }
+            alpha = clamped;
+        }
     }
 
     /// <summary>Whether widgets in the subtree react to the pointer and keys.</summary>
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => interactable;
+        set
+        {
+            if (value != interactable)
+            {
+                UiSystem.NoteLayoutChanged(this);
+            }
+            interactable = value;
+        }
+    }
 
     /// <summary>Whether the subtree catches the pointer (false: the pointer reaches what is below).</summary>
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts
+    {
+        get => blocksRaycasts;
+        set
+        {
+            if (value != blocksRaycasts)
+            {
+                UiSystem.NoteLayoutChanged(this);
+            }
+            blocksRaycasts = value;
+        }
+    }
 
     /// <summary>When true the groups above this one are ignored.</summary>
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups
+    {
+        get => ignoreParentGroups;
+        set
+        {
+            if (value != ignoreParentGroups)
+            {
+                UiSystem.NoteLayoutChanged(this);
+            }
+            ignoreParentGroups = value;
+        }
+    }
 
     /// <summary>The group's UI rectangle.</summary>
     public UiRect Rect => UiRect.Of(GameObject);
+
+    internal override void OnAttached()
+    {
+        base.OnAttached();
+        UiSystem.NoteLayoutChanged(this);
+    }
+
+    internal override void OnDetached()
+    {
+        base.OnDetached();
+        UiSystem.NoteLayoutChanged(this);
+    }
 }

@@ -28,4 +28,17 @@ public abstract class Graphic : Behaviour
     internal bool HiddenByToggle { get; set; }
 
     internal void SetTint(Color value) => tint = value;
+
+    // The kept layout lists the graphics and widgets of each object: adding or removing one makes it again.
+    internal override void OnAttached()
+    {
+        base.OnAttached();
+        UiSystem.NoteLayoutChanged(this);
+    }
+
+    internal override void OnDetached()
+    {
+        base.OnDetached();
+        UiSystem.NoteLayoutChanged(this);
+    }
 }

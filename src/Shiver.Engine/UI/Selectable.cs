@@ -98,6 +98,19 @@ public abstract class Selectable : Behaviour
     /// <inheritdoc />
     protected internal override void OnEnabled() => TintReady = false;
 
+    // The kept layout lists the graphics and widgets of each object: adding or removing one makes it again.
+    internal override void OnAttached()
+    {
+        base.OnAttached();
+        UiSystem.NoteLayoutChanged(this);
+    }
+
+    internal override void OnDetached()
+    {
+        base.OnDetached();
+        UiSystem.NoteLayoutChanged(this);
+    }
+
     private static Color MoveTowards(Color from, Color to, float fraction) =>
         new(Step(from.R, to.R, fraction), Step(from.G, to.G, fraction), Step(from.B, to.B, fraction), Step(from.A, to.A, fraction));
 

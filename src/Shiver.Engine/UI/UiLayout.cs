@@ -43,8 +43,14 @@ internal static class UiLayout
             map = parentMap;
             return;
         }
-        local = rect.LayoutIn(parentLocal);
         var scale = go.Transform.LocalScale;
-        map = parentMap.Child(local, rect.Pivot, new Vector2(scale.X, scale.Y));
+        Place(rect, new Vector2(scale.X, scale.Y), parentLocal, parentMap, out local, out map);
+    }
+
+    /// <summary>Lays out an element by its rectangle and its transform's local scale (x, y) inside its parent's rectangle and map.</summary>
+    public static void Place(UiRect rect, Vector2 localScale, LayoutRect parentLocal, UiMap parentMap, out LayoutRect local, out UiMap map)
+    {
+        local = rect.LayoutIn(parentLocal);
+        map = parentMap.Child(local, rect.Pivot, localScale);
     }
 }

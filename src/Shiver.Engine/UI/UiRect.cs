@@ -17,6 +17,13 @@ namespace Shiver.Engine.UI;
 /// </summary>
 public sealed class UiRect : Component
 {
+    // Every setter tells the UI its kept layout is out of date (see UiSystem's kept layout).
+    private Vector2 anchorMin = new(0.5f, 0.5f);
+    private Vector2 anchorMax = new(0.5f, 0.5f);
+    private Vector2 pivot = new(0.5f, 0.5f);
+    private Vector2 anchoredPosition;
+    private Vector2 sizeDelta = new(100f, 100f);
+
     /// <summary>The object's UI rectangle, added (centred, 100x100) when the object has none yet.</summary>
     public static UiRect Of(GameObject gameObject)
     {
@@ -25,19 +32,74 @@ public sealed class UiRect : Component
     }
 
     /// <summary>Normalised point of the parent rectangle where the element's top-left anchor sits.</summary>
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin
+    {
+        get => anchorMin;
+        set
+        {
+            if (value != anchorMin)
+            {
+                UiSystem.NoteLayoutChanged(this);
+            }
+            anchorMin = value;
+        }
+    }
 
     /// <summary>Normalised point of the parent rectangle where the element's bottom-right anchor sits.</summary>
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax
+    {
+        get => anchorMax;
+        set
+        {
+            if (value != anchorMax)
+            {
+                UiSystem.NoteLayoutChanged(this);
+            }
+            anchorMax = value;
+        }
+    }
 
     /// <summary>Normalised point of the element that <see cref="AnchoredPosition"/> places, and that scale pivots about.</summary>
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot
+    {
+        get => pivot;
+        set
+        {
+            if (value != pivot)
+            {
+                UiSystem.NoteLayoutChanged(this);
+            }
+            pivot = value;
+        }
+    }
 
     /// <summary>Offset of the pivot from its place between the anchors, in canvas units (y down).</summary>
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchoredPosition
+    {
+        get => anchoredPosition;
+        set
+        {
+            if (value != anchoredPosition)
+            {
+                UiSystem.NoteLayoutChanged(this);
+            }
+            anchoredPosition = value;
+        }
+    }
 
     /// <summary>Size added to the span between the anchors, in canvas units.</summary>
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 SizeDelta
+    {
+        get => sizeDelta;
+        set
+        {
+            if (value != sizeDelta)
+            {
+                UiSystem.NoteLayoutChanged(this);
+            }
+            sizeDelta = value;
+        }
+    }
 
     /// <summary>Offset of the element's top-left corner from its top-left anchor.</summary>
     public Vector2 OffsetMin
@@ -149,4 +211,8 @@ public sealed class UiRect : Component
         AnchorMax = max;
         return this;
     }
+
+    internal override void OnAttached() => UiSystem.NoteLayoutChanged(this);
+
+    internal override void OnDetached() => UiSystem.NoteLayoutChanged(this);
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Shiver.Engine.Core;
 using Shiver.Engine.Input;
 
@@ -54,8 +55,15 @@ public sealed partial class UiSystem : IEngineSystem
     private readonly List<Key> firedKeys = [];
     private readonly PressState[] presses = new PressState[InputFrame.PointerButtonCount];
     private readonly PointerEventData eventData = new();
+    private readonly List<Watched> watched = [];
+    private readonly List<Transform> watchedChildren = [];
     private GameObject? enterTarget;
     private long canvasSequence;
+    private bool layoutKept;
+    private int keptWidth;
+    private int keptHeight;
+    private int keptActivity;
+    private int keptUiVersion;
     private int screenWidth = 1280;
     private int screenHeight = 720;
 
@@ -194,9 +202,23 @@ public sealed partial class UiSystem : IEngineSystem
     {
         canvas.Sequence = ++canvasSequence;
         canvases.Add(canvas);
+        runtime.Lifecycle.NoteUiLayoutChanged();
     }
 
-    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        canvases.Remove(canvas);
+        runtime.Lifecycle.NoteUiLayoutChanged();
+    }
+
+    /// <summary>Tells the UI that a value its layout is made from changed on <paramref name="component"/>'s object.</summary>
+    internal static void NoteLayoutChanged(Component component)
+    {
+        if (component.HasOwner)
+        {
+            component.Runtime.Lifecycle.NoteUiLayoutChanged();
+        }
+    }
 
     private void SetScreen(int width, int height)
     {
@@ -262,8 +284,77 @@ public sealed partial class UiSystem : IEngineSystem
         return null;
     }
 
+    // ---- the kept layout ----
+    //
+    // The layout (the canvas order, the drawn graphics with their rectangles and group alpha, the widgets with their
+    // rectangles and covers, the buttons with keys) is made again only when something it is made from changed:
+    // - the window size (compared);
+    // - the canvases: which there are (registering bumps Lifecycle.UiLayoutVersion), their sort orders and scale
+    //   settings (Canvas's setters bump it), whether each is active and enabled (Lifecycle.ActivityVersion);
+    // - which objects under the canvases are active and which of their behaviours enabled (ActivityVersion; only
+    //   objects active in the hierarchy are laid out, so a change below an inactive one shows when it activates);
+    // - the UI components on each object (UiRect, Canvas, CanvasGroup, graphics and widgets bump UiLayoutVersion as
+    //   they are added and destroyed; no other component is read), UiRect values, CanvasGroup values and a button's
+    //   Shortcut and EscapeToo (their setters bump it when the value changes);
+    // - the hierarchy: every laid-out object's children in order and its local scale, and the parent of each
+    //   canvas and of its ancestors (recorded as laid out and compared each frame: the transform has no counter
+    //   for these). A destroyed object leaves its parent's children and its UI components detach.
+    // Everything else the frame needs is read live at each use, not kept: graphic colours, tints and RaycastTarget,
+    // graphics hidden by a toggle, whether a widget is interactable, texts, sprites and fill amounts.
+
+    private bool LayoutCurrent()
+    {
+        var lifecycle = runtime.Lifecycle;
+        if (!layoutKept || keptWidth != screenWidth || keptHeight != screenHeight || keptActivity != lifecycle.ActivityVersion
+            || keptUiVersion != lifecycle.UiLayoutVersion)
+        {
+            return false;
+        }
+        var entries = CollectionsMarshal.AsSpan(watched);
+        var children = CollectionsMarshal.AsSpan(watchedChildren);
+        int next = 0;
+        for (int i = 0; i < entries.Length; i++)
+        {
+            ref readonly var entry = ref entries[i];
+            var transform = entry.Transform;
+            if (transform.Parent != entry.Parent)
+            {
+                return false;
+            }
+            if (entry.ChildCount < 0)
+            {
+                continue;
+            }
+            var scale = transform.LocalScale;
+            if (transform.ChildCount != entry.ChildCount || scale.X != entry.Scale.X || scale.Y != entry.Scale.Y)
+            {
+                return false;
+            }
+            for (int c = 0; c < entry.ChildCount; c++)
+            {
+                if (transform.GetChild(c) != children[next++])
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
+
     private void Build()
     {
+        if (LayoutCurrent())
+        {
+            return;
+        }
+        var lifecycle = runtime.Lifecycle;
+        keptWidth = screenWidth;
+        keptHeight = screenHeight;
+        keptActivity = lifecycle.ActivityVersion;
+        keptUiVersion = lifecycle.UiLayoutVersion;
+        layoutKept = true;
+        watched.Clear();
+        watchedChildren.Clear();
         nodes.Clear();
         selectables.Clear();
         selectableRects.Clear();
@@ -280,15 +371,26 @@ public sealed partial class UiSystem : IEngineSystem
                 continue;
             }
             canvas.Frame(screenWidth, screenHeight, out var local, out var map);
-            var group = GroupState.Inherited(canvas.Transform.Parent);
+            var transform = canvas.Transform;
+            // The groups above the canvas count: keep its chain of parents.
+            for (var t = transform.Parent; t is not null; t = t.Parent)
+            {
+                watched.Add(new Watched(t, t.Parent, default, -1));
+            }
+            var group = GroupState.Inherited(transform.Parent);
             Visit(canvas.GameObject, local, map, group, ci, isRoot: true);
         }
     }
 
     private void Visit(GameObject go, LayoutRect parentLocal, UiMap parentMap, GroupState group, int canvasIndex, bool isRoot)
     {
+        // One pass finds what shapes the layout here; a second, only where there is something to list, lists the
+        // graphics and widgets (the object's groups count for its own graphics, wherever they sit among them).
+        // Components[0] is always the transform.
         var components = go.Components;
-        for (int i = 0; i < components.Count; i++)
+        UiRect? rect = null;
+        bool listsAny = false;
+        for (int i = 1; i < components.Count; i++)
         {
             switch (components[i])
             {
@@ -297,50 +399,68 @@ public sealed partial class UiSystem : IEngineSystem
                 case CanvasGroup { IsLive: true, Enabled: true } canvasGroup:
                     group = group.With(canvasGroup);
                     break;
+                case UiRect uiRect:
+                    rect ??= uiRect.IsLive ? uiRect : null;
+                    break;
+                case Graphic or Selectable:
+                    listsAny = true;
+                    break;
                 default:
                     break;
             }
         }
+        var transform = go.Transform;
+        var localScale = transform.LocalScale;
+        var scale = new Vector2(localScale.X, localScale.Y);
+        int childCount = transform.ChildCount;
+        watched.Add(new Watched(transform, transform.Parent, scale, childCount));
+        for (int i = 0; i < childCount; i++)
+        {
+            watchedChildren.Add(transform.GetChild(i));
+        }
         LayoutRect local;
         UiMap map;
-        if (isRoot)
+        if (isRoot || rect is null)
         {
             local = parentLocal;
             map = parentMap;
         }
         else
         {
-            UiLayout.Place(go, parentLocal, parentMap, out local, out map);
+            UiLayout.Place(rect, scale, parentLocal, parentMap, out local, out map);
         }
-        var pixels = map.Apply(local);
-        var pixelScale = map.PixelScale;
         int firstSelectable = selectables.Count;
-        for (int i = 0; i < components.Count; i++)
+        if (listsAny)
         {
-            var component = components[i];
-            if (component is not Behaviour { IsLive: true, Enabled: true })
+            var pixels = map.Apply(local);
+            var pixelScale = map.PixelScale;
+            bool shown = group.Alpha > 0f && group.Blocks;
+            for (int i = 1; i < components.Count; i++)
             {
-                continue;
-            }
-            if (component is Graphic graphic)
-            {
-                nodes.Add(new UiNode(graphic, pixels, pixelScale, group.Alpha, group.Blocks));
-            }
-            else if (component is Selectable selectable)
-            {
-                if (selectable is Button button && (button.Shortcut != Key.None || button.EscapeToo) && group.Alpha > 0f && group.Blocks)
+                var component = components[i];
+                if (component is not Behaviour { IsLive: true, Enabled: true })
                 {
-                    shortcuts.Add(new Shortcut(button, canvasIndex, selectables.Count));
+                    continue;
                 }
-                selectables.Add(selectable);
-                focusCanvas.Add(canvasIndex);
-                focusShown.Add(group.Alpha > 0f && group.Blocks);
-                selectableRects.Add(pixels);
-                selectableEnds.Add(0);
+                if (component is Graphic graphic)
+                {
+                    nodes.Add(new UiNode(graphic, pixels, pixelScale, group.Alpha, group.Blocks));
+                }
+                else if (component is Selectable selectable)
+                {
+                    if (selectable is Button button && (button.Shortcut != Key.None || button.EscapeToo) && shown)
+                    {
+                        shortcuts.Add(new Shortcut(button, canvasIndex, selectables.Count));
+                    }
+                    selectables.Add(selectable);
+                    focusCanvas.Add(canvasIndex);
+                    focusShown.Add(shown);
+                    selectableRects.Add(pixels);
+                    selectableEnds.Add(0);
+                }
             }
         }
-        var transform = go.Transform;
-        for (int i = 0; i < transform.ChildCount; i++)
+        for (int i = 0; i < childCount; i++)
         {
             var child = transform.GetChild(i).GameObject;
             if (child.ActiveSelf && child.IsLive)
@@ -349,10 +469,9 @@ public sealed partial class UiSystem : IEngineSystem
             }
         }
         // What is laid out from here on is drawn over this object's widgets: it can cover them.
-        int lastSelectable = firstSelectable;
-        while (lastSelectable < selectables.Count && selectables[lastSelectable].GameObject == go)
+        for (int i = firstSelectable; i < selectables.Count && selectables[i].GameObject == go; i++)
         {
-            selectableEnds[lastSelectable++] = nodes.Count;
+            selectableEnds[i] = nodes.Count;
         }
     }
 
@@ -567,6 +686,9 @@ public sealed partial class UiSystem : IEngineSystem
     private readonly record struct UiNode(Graphic Graphic, LayoutRect Pixels, Vector2 PixelScale, float Alpha, bool Blocks);
 
     private readonly record struct Shortcut(Button Button, int CanvasIndex, int Selectable);
+
+    /// <summary>A laid-out object's transform as the layout read it (ChildCount -1: only its parent counts).</summary>
+    private readonly record struct Watched(Transform Transform, Transform? Parent, Vector2 Scale, int ChildCount);
 
     /// <summary>What one pointer button is doing: the objects its press went to.</summary>
     private struct PressState
