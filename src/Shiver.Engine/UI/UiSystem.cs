@@ -317,12 +317,12 @@ public sealed partial class UiSystem : IEngineSystem
         {
             ref readonly var entry = ref entries[i];
             var transform = entry.Transform;
-            if (transform.Parent != entry.Parent)
-            {
-                return false;
-            }
             if (entry.ChildCount < 0)
             {
+                if (transform.Parent != entry.Parent)
+                {
+                    return false;
+                }
                 continue;
             }
             var scale = transform.LocalScale;
@@ -372,8 +372,9 @@ public sealed partial class UiSystem : IEngineSystem
             }
             canvas.Frame(screenWidth, screenHeight, out var local, out var map);
             var transform = canvas.Transform;
-            // The groups above the canvas count: keep its chain of parents.
-            for (var t = transform.Parent; t is not null; t = t.Parent)
+            // The groups above the canvas count: keep its chain of parents. Below the canvas a parent's children
+            // are compared, which covers where each laid-out object hangs.
+            for (var t = transform; t is not null; t = t.Parent)
             {
                 watched.Add(new Watched(t, t.Parent, default, -1));
             }
@@ -413,7 +414,7 @@ public sealed partial class UiSystem : IEngineSystem
         var localScale = transform.LocalScale;
         var scale = new Vector2(localScale.X, localScale.Y);
         int childCount = transform.ChildCount;
-        watched.Add(new Watched(transform, transform.Parent, scale, childCount));
+        watched.Add(new Watched(transform, null, scale, childCount));
         for (int i = 0; i < childCount; i++)
         {
             watchedChildren.Add(transform.GetChild(i));
@@ -687,7 +688,7 @@ public sealed partial class UiSystem : IEngineSystem
 
     private readonly record struct Shortcut(Button Button, int CanvasIndex, int Selectable);
 
-    /// <summary>A laid-out object's transform as the layout read it (ChildCount -1: only its parent counts).</summary>
+    /// <summary>A laid-out object's transform as the layout read it: its scale and children, or (ChildCount -1, a canvas and its parents) its parent.</summary>
     private readonly record struct Watched(Transform Transform, Transform? Parent, Vector2 Scale, int ChildCount);
 
     /// <summary>What one pointer button is doing: the objects its press went to.</summary>
