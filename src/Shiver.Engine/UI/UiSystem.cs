@@ -35,7 +35,8 @@ namespace Shiver.Engine.UI;
 /// while Alt or Control is held (Alt+Enter is the host's).
 /// </para>
 /// <para>
-/// All handlers run on the runtime's thread inside <see cref="Runtime.Step"/>. Steady state allocates nothing.
+/// All handlers run on the runtime's thread inside <see cref="Runtime.Step"/>. Steady state allocates nothing. The
+/// layout is kept from frame to frame (and for drawing) while nothing it is made from changed; see the kept layout below.
 /// </para>
 /// </summary>
 public sealed partial class UiSystem : IEngineSystem
