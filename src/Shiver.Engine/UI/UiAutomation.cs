@@ -62,6 +62,9 @@ public sealed class UiAutomation
     }
 
     /// <summary>Carries out the clicks asked for between frames; called by <see cref="UiSystem"/> at frame start, after layout.</summary>
+    /// <summary>Whether clicks made between frames wait to be carried out.</summary>
+    internal bool HasPendingClicks => pendingClicks.Count > 0;
+
     internal void DeliverPendingClicks()
     {
         for (int i = 0; i < pendingClicks.Count; i++)

@@ -108,6 +108,7 @@ public sealed partial class UiSystem
                 {
                     step = FloatMath.Max(1f, FloatMath.Round(step));
                 }
+                handlersRan = true;
                 slider.Value += move.X * step;
             }
             else
@@ -139,9 +140,10 @@ public sealed partial class UiSystem
         switch (focused)
         {
             case Button button:
-                button.Click();
+                ClickFor(button);
                 break;
             case Toggle toggle:
+                handlersRan = true;
                 toggle.Click();
                 break;
         }
@@ -185,7 +187,7 @@ public sealed partial class UiSystem
     private bool Shown(int i) =>
         selectables[i].IsLive && focusShown[i] && CoverAt(selectableRects[i].Center, selectableEnds[i]) is null;
 
-    private bool Focusable(int i) => Shown(i) && selectables[i].IsInteractable();
+    private bool Focusable(int i) => Shown(i) && Interactable(i);
 
     private int IndexOfFocusable(Selectable? widget, int canvas)
     {

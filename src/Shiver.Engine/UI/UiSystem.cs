@@ -52,6 +52,7 @@ public sealed partial class UiSystem : IEngineSystem
     private readonly List<Selectable> selectables = [];
     private readonly List<LayoutRect> selectableRects = [];
     private readonly List<int> selectableEnds = [];
+    private readonly List<bool> selectableGroupsAllow = [];
     private readonly List<Shortcut> shortcuts = [];
     private readonly List<Key> firedKeys = [];
     private readonly PressState[] presses = new PressState[InputFrame.PointerButtonCount];
@@ -65,6 +66,7 @@ public sealed partial class UiSystem : IEngineSystem
     private int keptHeight;
     private int keptActivity;
     private int keptUiVersion;
+    private bool handlersRan;
     private int screenWidth = 1280;
     private int screenHeight = 720;
 
@@ -166,6 +168,7 @@ public sealed partial class UiSystem : IEngineSystem
         var window = input.WindowSize;
         SetScreen((int)window.X, (int)window.Y);
         Build();
+        handlersRan = Automation.HasPendingClicks;
         Automation.DeliverPendingClicks();
         var hit = input.CursorLocked ? null : HitTest(input.MousePosition);
         WasUiPointerOver = hit is not null;
@@ -360,6 +363,7 @@ public sealed partial class UiSystem : IEngineSystem
         selectables.Clear();
         selectableRects.Clear();
         selectableEnds.Clear();
+        selectableGroupsAllow.Clear();
         focusCanvas.Clear();
         focusShown.Clear();
         shortcuts.Clear();
@@ -380,11 +384,13 @@ public sealed partial class UiSystem : IEngineSystem
                 watched.Add(new Watched(t, t.Parent, default, -1));
             }
             var group = GroupState.Inherited(transform.Parent);
-            Visit(canvas.GameObject, local, map, group, ci, isRoot: true);
+            bool groupsAllow = transform.Parent is null || Selectable.GroupsAllowInteraction(transform.Parent.GameObject);
+            Visit(canvas.GameObject, local, map, group, groupsAllow, ci, isRoot: true);
         }
     }
 
-    private void Visit(GameObject go, LayoutRect parentLocal, UiMap parentMap, GroupState group, int canvasIndex, bool isRoot)
+    /// <param name="groupsAllow">Whether the canvas groups above let widgets be used, as <see cref="Selectable.GroupsAllowInteraction"/> finds.</param>
+    private void Visit(GameObject go, LayoutRect parentLocal, UiMap parentMap, GroupState group, bool groupsAllow, int canvasIndex, bool isRoot)
     {
         // One pass finds what shapes the layout here; a second, only where there is something to list, lists the
         // graphics and widgets (the object's groups count for its own graphics, wherever they sit among them).
@@ -392,6 +398,8 @@ public sealed partial class UiSystem : IEngineSystem
         var components = go.Components;
         UiRect? rect = null;
         bool listsAny = false;
+        bool groupsBlock = false;
+        bool groupsIgnoreParents = false;
         for (int i = 1; i < components.Count; i++)
         {
             switch (components[i])
@@ -400,6 +408,8 @@ public sealed partial class UiSystem : IEngineSystem
                     return;
                 case CanvasGroup { IsLive: true, Enabled: true } canvasGroup:
                     group = group.With(canvasGroup);
+                    groupsBlock |= !canvasGroup.Interactable;
+                    groupsIgnoreParents |= canvasGroup.IgnoreParentGroups;
                     break;
                 case UiRect uiRect:
                     rect ??= uiRect.IsLive ? uiRect : null;
@@ -411,6 +421,7 @@ public sealed partial class UiSystem : IEngineSystem
                     break;
             }
         }
+        groupsAllow = !groupsBlock && (groupsIgnoreParents || groupsAllow);
         var transform = go.Transform;
         var localScale = transform.LocalScale;
         var scale = new Vector2(localScale.X, localScale.Y);
@@ -459,6 +470,7 @@ public sealed partial class UiSystem : IEngineSystem
                     focusShown.Add(shown);
                     selectableRects.Add(pixels);
                     selectableEnds.Add(0);
+                    selectableGroupsAllow.Add(groupsAllow);
                 }
             }
         }
@@ -467,7 +479,7 @@ public sealed partial class UiSystem : IEngineSystem
             var child = transform.GetChild(i).GameObject;
             if (child.ActiveSelf && child.IsLive)
             {
-                Visit(child, local, map, group, canvasIndex, isRoot: false);
+                Visit(child, local, map, group, groupsAllow, canvasIndex, isRoot: false);
             }
         }
         // What is laid out from here on is drawn over this object's widgets: it can cover them.
@@ -599,7 +611,33 @@ public sealed partial class UiSystem : IEngineSystem
         _ => c is IPointerExitHandler,
     };
 
-    private void Send(GameObject target, PointerEvent kind) => PointerDispatch.Send(runtime, target, kind, eventData);
+    private void Send(GameObject target, PointerEvent kind)
+    {
+        handlersRan = true;
+        PointerDispatch.Send(runtime, target, kind, eventData);
+    }
+
+    /// <summary>
+    /// <see cref="Selectable.IsInteractable"/> of the widget at <paramref name="index"/>, with the canvas groups above
+    /// it as the layout found them while no handler has run since this frame's layout (a handler may change groups or
+    /// move the widget; then they are looked up again).
+    /// </summary>
+    private bool Interactable(int index)
+    {
+        var s = selectables[index];
+        if (!s.Interactable || !s.IsActiveAndEnabled)
+        {
+            return false;
+        }
+        return handlersRan ? Selectable.GroupsAllowInteraction(s.GameObject) : selectableGroupsAllow[index];
+    }
+
+    /// <summary>Clicks a button for the UI's own reasons (its key, the focus): its handlers may change anything.</summary>
+    private void ClickFor(Button button)
+    {
+        handlersRan = true;
+        button.Click();
+    }
 
     // ---- keys, states ----
 
@@ -607,6 +645,10 @@ public sealed partial class UiSystem : IEngineSystem
     {
         if (shortcuts.Count == 0 || KeysCaptured || input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt)
             || input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl))
+        {
+            return;
+        }
+        if (!AnyShortcutDown())
         {
             return;
         }
@@ -635,10 +677,24 @@ public sealed partial class UiSystem : IEngineSystem
                     {
                         input.ConsumeBackKey();
                     }
-                    button.Click();
+                    ClickFor(button);
                 }
             }
         }
+    }
+
+    /// <summary>Whether any listed button's key went down this frame (most frames none did, and nothing is to be done).</summary>
+    private bool AnyShortcutDown()
+    {
+        for (int i = 0; i < shortcuts.Count; i++)
+        {
+            var button = shortcuts[i].Button;
+            if ((button.Shortcut != Key.None && ShortcutDown(button.Shortcut)) || (button.EscapeToo && ShortcutDown(Key.Escape)))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     // Enter pressed the focused widget already; the pad's East button is Escape, its West button the use key E.
@@ -666,7 +722,7 @@ public sealed partial class UiSystem : IEngineSystem
                 continue;
             }
             SelectionState state;
-            if (!s.IsInteractable())
+            if (!Interactable(i))
             {
                 state = SelectionState.Disabled;
             }

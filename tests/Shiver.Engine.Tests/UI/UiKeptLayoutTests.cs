@@ -102,6 +102,68 @@ public sealed class UiKeptLayoutTests
         Assert.True(expected == screen.HitName(), $"{change}: hit {screen.F.Ui.PointerOverObject?.Name ?? "nothing"}");
     }
 
+    /// <summary>
+    /// "Target" in a panel with a group, under a canvas under a root "Holder"; beside the panel a container "Shut"
+    /// whose group switches interaction off; "Trigger", 200 px lower, runs <see cref="Change"/> when clicked.
+    /// </summary>
+    public sealed class Widgets
+    {
+        internal Widgets()
+        {
+            Holder = new GameObject(F.Runtime, "Holder");
+            var canvas = F.Build.CreateCanvas("Canvas");
+            canvas.Transform.SetParent(Holder.Transform, worldPositionStays: false);
+            var panel = F.Build.CreateContainer(canvas, "Panel");
+            Group = panel.GameObject.AddComponent<CanvasGroup>();
+            Target = F.Build.CreateButton(panel, "Target", "Target");
+            Shut = F.Build.CreateContainer(canvas, "Shut");
+            Shut.GameObject.AddComponent<CanvasGroup>().Interactable = false;
+            Trigger = F.Build.CreateButton(canvas, "Trigger", "Trigger", () => Change?.Invoke(this));
+            Trigger.Rect.AnchoredPosition = new Vector2(0f, 200f);
+            // The pointer moves (so the keys' focus is not shown) and rests on the trigger.
+            F.PointAt(F.CenterOf(Trigger) + new Vector2(100f, 0f));
+            F.PointAt(F.CenterOf(Trigger) + new Vector2(90f, 0f));
+        }
+
+        internal UiFixture F { get; } = new();
+
+        internal GameObject Holder { get; }
+
+        internal CanvasGroup Group { get; }
+
+        internal UiRect Shut { get; }
+
+        internal Button Target { get; }
+
+        internal Button Trigger { get; }
+
+        internal Action<Widgets>? Change { get; set; }
+    }
+
+    public static TheoryData<string, Action<Widgets>, SelectionState> InteractionCases => new()
+    {
+        { "nothing changed", _ => { }, SelectionState.Normal },
+        { "its group shut", w => w.Group.Interactable = false, SelectionState.Disabled },
+        { "a group above the canvas shut", w => w.Holder.AddComponent<CanvasGroup>().Interactable = false, SelectionState.Disabled },
+        { "moved under a shut group", w => w.Target.Transform.SetParent(w.Shut.Transform, worldPositionStays: false), SelectionState.Disabled },
+        { "the shut group ignored below it", w => { w.Group.Interactable = false; w.Target.GameObject.AddComponent<CanvasGroup>().IgnoreParentGroups = true; }, SelectionState.Normal },
+        { "itself not interactable", w => w.Target.Interactable = false, SelectionState.Disabled },
+    };
+
+    [Theory]
+    [MemberData(nameof(InteractionCases))]
+    public void A_widget_shows_whether_it_can_be_used_in_the_frame_it_changed(string change, Action<Widgets> act, SelectionState expected)
+    {
+        var between = new Widgets();
+        act(between);
+        between.F.Frame();
+        Assert.True(expected == between.Target.State, $"{change} between frames: {between.Target.State}");
+
+        var inHandler = new Widgets { Change = act };
+        inHandler.F.Click(inHandler.Trigger);
+        Assert.True(expected == inHandler.Target.State, $"{change} by a click handler: {inHandler.Target.State}");
+    }
+
     public static TheoryData<string, Action<Button>> ShortcutCases => new()
     {
         { "shortcut given", b => b.Shortcut = Key.Escape },
