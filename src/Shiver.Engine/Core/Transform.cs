@@ -14,7 +14,23 @@ public sealed class Transform : Component
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
 
-    // The world matrix as last made, and what it was made from.
+    // World values are kept between reads and thrown away by a push: whatever changes a transform's local values
+    // or its parent (the setters below, re-parenting, attaching, detaching, cloning) calls MarkStale, which drops the
+    // kept values of the transform and of every descendant, since each is made from its parent's. A read first
+    // clears the stale mark up the chain (Refresh) and then fills what it needs from the parent's kept values, so a
+    // read of an unmoved transform is a flag test, not a walk. The walk down stops at a transform already stale:
+    // a stale transform's descendants are always stale too (a transform only turns fresh after its parent did, and a
+    // newly attached child is marked stale), so nothing below it holds a value to drop. Only values that change a
+    // bit mark anything: setting what is already there changes no world value.
+    private bool stale = true;
+    private Kept kept;
+    private Vector3 position;
+    private Quaternion rotation;
+    private Vector3 lossyScale;
+
+    // The world matrix as last made, and what it was made from. It outlives a stale mark: when a transform turns out
+    // to be where it was (a value changed and changed back, or only in the sign of a zero) the matrix and its version
+    // stay, so what is computed from the version is not made again for nothing.
     private Matrix4x4 world;
     private bool worldKnown;
     private Transform? worldParent;
@@ -23,6 +39,16 @@ public sealed class Transform : Component
     private Vector3 worldPosition;
     private Quaternion worldRotation;
     private Vector3 worldScale;
+
+    [Flags]
+    private enum Kept : byte
+    {
+        None = 0,
+        Matrix = 1,
+        Position = 2,
+        Rotation = 4,
+        LossyScale = 8,
+    }
 
     /// <summary>The parent transform, or null for a root object.</summary>
     public Transform? Parent { get; private set; }
@@ -48,19 +74,19 @@ public sealed class Transform : Component
     public IReadOnlyList<Transform> Children => children;
 
     /// <summary>Position relative to the parent.</summary>
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
+    public Vector3 LocalPosition { get => localPosition; set => SetLocalPosition(value); }
 
     /// <summary>Rotation relative to the parent.</summary>
-    public Quaternion LocalRotation { get => localRotation; set => localRotation = Quaternion.Normalize(value); }
+    public Quaternion LocalRotation { get => localRotation; set => SetLocalRotation(Quaternion.Normalize(value)); }
 
     /// <summary>Scale relative to the parent.</summary>
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    public Vector3 LocalScale { get => localScale; set => SetLocalScale(value); }
 
     /// <summary>Local rotation as Euler angles in degrees (z, then x, then y), each in [0, 360).</summary>
     public Vector3 LocalEulerAngles
     {
         get => Rotation.ToEuler(localRotation);
-        set => localRotation = Rotation.Euler(value);
+        set => SetLocalRotation(Rotation.Euler(value));
     }
 
     /// <summary>World rotation as Euler angles in degrees, each in [0, 360).</summary>
@@ -73,19 +99,61 @@ public sealed class Transform : Component
     /// <summary>Position in the world.</summary>
     public Vector3 Position
     {
-        get => Parent is null ? localPosition : Parent.TransformPoint(localPosition);
-        set => localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        get
+        {
+            if (Parent is null)
+            {
+                return localPosition;
+            }
+            Refresh();
+            if ((kept & Kept.Position) == 0)
+            {
+                position = Parent.TransformPoint(localPosition);
+                kept |= Kept.Position;
+            }
+            return position;
+        }
+        set => SetLocalPosition(Parent is null ? value : Parent.InverseTransformPoint(value));
     }
 
     /// <summary>Rotation in the world.</summary>
     public Quaternion WorldRotation
     {
-        get => Parent is null ? localRotation : Quaternion.Normalize(Parent.WorldRotation * localRotation);
+        get
+        {
+            if (Parent is null)
+            {
+                return localRotation;
+            }
+            Refresh();
+            if ((kept & Kept.Rotation) == 0)
+            {
+                rotation = Quaternion.Normalize(Parent.WorldRotation * localRotation);
+                kept |= Kept.Rotation;
+            }
+            return rotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.WorldRotation) * value;
     }
 
     /// <summary>Approximate world scale (product of the local scales up the chain).</summary>
-    public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (Parent is null)
+            {
+                return localScale;
+            }
+            Refresh();
+            if ((kept & Kept.LossyScale) == 0)
+            {
+                lossyScale = Parent.LossyScale * localScale;
+                kept |= Kept.LossyScale;
+            }
+            return lossyScale;
+        }
+    }
 
     /// <summary>The object's forward axis (z) in the world.</summary>
     public Vector3 Forward
@@ -106,8 +174,8 @@ public sealed class Transform : Component
 
     /// <summary>
     /// Matrix from local to world space. Kept from the last call and made again only when this transform's local
-    /// values, its parent or the parent's world matrix changed since: physics and drawing ask for it many times a
-    /// frame, and most objects never move.
+    /// values, its parent or an ancestor's changed since: physics and drawing ask for it many times a frame, and most
+    /// objects never move.
     /// </summary>
     public Matrix4x4 LocalToWorldMatrix
     {
@@ -125,11 +193,17 @@ public sealed class Transform : Component
     internal int WorldVersion => EnsureWorld();
 
     /// <summary>
-    /// Brings the kept world matrix up to date, parents first, and returns its version. The parents' matrices are
-    /// read in place rather than handed down the chain: a check that finds nothing moved is a walk of comparisons.
+    /// Brings the kept world matrix up to date, parents first, and returns its version. A fresh transform's matrix is
+    /// current as kept; a stale one compares what it was made from with what is there now and makes it again (and
+    /// moves the version) only when something differs.
     /// </summary>
     private int EnsureWorld()
     {
+        Refresh();
+        if ((kept & Kept.Matrix) != 0)
+        {
+            return worldVersion;
+        }
         var parent = Parent;
         int parentVersion = parent is null ? 0 : parent.EnsureWorld();
         if (!worldKnown || !ReferenceEquals(parent, worldParent) || parentVersion != worldParentVersion
@@ -140,8 +214,72 @@ public sealed class Transform : Component
             (worldPosition, worldRotation, worldScale) = (localPosition, localRotation, localScale);
             worldVersion++;
         }
+        kept |= Kept.Matrix;
         return worldVersion;
     }
+
+    /// <summary>Clears the stale mark of this transform and its ancestors, so their kept values may be filled.</summary>
+    private void Refresh()
+    {
+        for (var t = this; t is not null && t.stale; t = t.Parent)
+        {
+            t.stale = false;
+        }
+    }
+
+    /// <summary>Drops the kept world values of this transform and its descendants (see the fields).</summary>
+    private void MarkStale()
+    {
+        if (stale)
+        {
+            return;
+        }
+        stale = true;
+        kept = Kept.None;
+        for (int i = 0; i < children.Count; i++)
+        {
+            children[i].MarkStale();
+        }
+    }
+
+    private void SetLocalPosition(Vector3 value)
+    {
+        if (!SameBits(value, localPosition))
+        {
+            localPosition = value;
+            MarkStale();
+        }
+    }
+
+    private void SetLocalRotation(Quaternion value)
+    {
+        if (!SameBits(value, localRotation))
+        {
+            localRotation = value;
+            MarkStale();
+        }
+    }
+
+    private void SetLocalScale(Vector3 value)
+    {
+        if (!SameBits(value, localScale))
+        {
+            localScale = value;
+            MarkStale();
+        }
+    }
+
+    // Bit for bit rather than ==: a zero that changes sign, or a NaN, still changes what is computed from it.
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     /// <summary>A local point to world space.</summary>
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorldMatrix);
@@ -234,15 +372,16 @@ public sealed class Transform : Component
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        MarkStale();
         if (worldPositionStays)
         {
             Position = position;
             WorldRotation = rotation;
             var parentScale = parent?.LossyScale ?? Vector3.One;
-            localScale = new Vector3(
+            SetLocalScale(new Vector3(
                 parentScale.X == 0f ? scale.X : scale.X / parentScale.X,
                 parentScale.Y == 0f ? scale.Y : scale.Y / parentScale.Y,
-                parentScale.Z == 0f ? scale.Z : scale.Z / parentScale.Z);
+                parentScale.Z == 0f ? scale.Z : scale.Z / parentScale.Z));
         }
         GameObject.RefreshActivation();
     }
@@ -286,18 +425,20 @@ public sealed class Transform : Component
     {
         child.Parent = this;
         children.Add(child);
+        child.MarkStale();
     }
 
     internal void DetachFromParent()
     {
         Parent?.children.Remove(this);
         Parent = null;
+        MarkStale();
     }
 
     internal void CopyLocalFrom(Transform source)
     {
-        localPosition = source.localPosition;
-        localRotation = source.localRotation;
-        localScale = source.localScale;
+        SetLocalPosition(source.localPosition);
+        SetLocalRotation(source.localRotation);
+        SetLocalScale(source.localScale);
     }
 }
