@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Shiver.Engine.Mathematics;
 
 namespace Shiver.Engine.Core;
@@ -14,40 +15,31 @@ public sealed class Transform : Component
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
 
-    // World values are kept between reads and thrown away by a push: whatever changes a transform's local values
-    // or its parent (the setters below, re-parenting, attaching, detaching, cloning) calls MarkStale, which drops the
-    // kept values of the transform and of every descendant, since each is made from its parent's. A read first
-    // clears the stale mark up the chain (Refresh) and then fills what it needs from the parent's kept values, so a
-    // read of an unmoved transform is a flag test, not a walk. The walk down stops at a transform already stale:
-    // a stale transform's descendants are always stale too (a transform only turns fresh after its parent did, and a
-    // newly attached child is marked stale), so nothing below it holds a value to drop. Only values that change a
-    // bit mark anything: setting what is already there changes no world value.
+    // The world matrix and rotation are kept between reads and thrown away by a push: whatever changes a
+    // transform's local values or its parent (the setters below, re-parenting, attaching, detaching, cloning) calls
+    // MarkStale, which drops the kept values of the transform and of every descendant, since each is made from its
+    // parent's. A read first clears the stale mark up the chain (Refresh) and then fills what it needs from the
+    // parent's kept values, so a read of an unmoved transform is a flag test, not a walk of the parent chain. The walk
+    // down stops at a transform already stale: a stale transform's descendants are always stale too (a transform only
+    // turns fresh after its parent did, and a newly attached child is marked stale), so nothing below it holds a value
+    // to drop. Only a value that changes a bit marks anything: setting what is already there changes no world value.
     private bool stale = true;
     private Kept kept;
-    private Vector3 position;
     private Quaternion rotation;
-    private Vector3 lossyScale;
 
-    // The world matrix as last made, and what it was made from. It outlives a stale mark: when a transform turns out
-    // to be where it was (a value changed and changed back, or only in the sign of a zero) the matrix and its version
-    // stay, so what is computed from the version is not made again for nothing.
+    // The world matrix as last made (kept while Kept.Matrix is set) and its version. The matrix outlives a stale
+    // mark so the version moves only when a remade matrix differs from the last one, bit for bit: what is computed
+    // from the matrix (collider shapes) is kept by version and need not be made again when nothing moved.
     private Matrix4x4 world;
     private bool worldKnown;
-    private Transform? worldParent;
-    private int worldParentVersion;
     private int worldVersion;
-    private Vector3 worldPosition;
-    private Quaternion worldRotation;
-    private Vector3 worldScale;
 
     [Flags]
     private enum Kept : byte
     {
         None = 0,
         Matrix = 1,
-        Position = 2,
-        Rotation = 4,
-        LossyScale = 8,
+        Rotation = 2,
     }
 
     /// <summary>The parent transform, or null for a root object.</summary>
@@ -99,20 +91,7 @@ public sealed class Transform : Component
     /// <summary>Position in the world.</summary>
     public Vector3 Position
     {
-        get
-        {
-            if (Parent is null)
-            {
-                return localPosition;
-            }
-            Refresh();
-            if ((kept & Kept.Position) == 0)
-            {
-                position = Parent.TransformPoint(localPosition);
-                kept |= Kept.Position;
-            }
-            return position;
-        }
+        get => Parent is null ? localPosition : Parent.TransformPoint(localPosition);
         set => SetLocalPosition(Parent is null ? value : Parent.InverseTransformPoint(value));
     }
 
@@ -137,23 +116,7 @@ public sealed class Transform : Component
     }
 
     /// <summary>Approximate world scale (product of the local scales up the chain).</summary>
-    public Vector3 LossyScale
-    {
-        get
-        {
-            if (Parent is null)
-            {
-                return localScale;
-            }
-            Refresh();
-            if ((kept & Kept.LossyScale) == 0)
-            {
-                lossyScale = Parent.LossyScale * localScale;
-                kept |= Kept.LossyScale;
-            }
-            return lossyScale;
-        }
-    }
+    public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
 
     /// <summary>The object's forward axis (z) in the world.</summary>
     public Vector3 Forward
@@ -194,8 +157,7 @@ public sealed class Transform : Component
 
     /// <summary>
     /// Brings the kept world matrix up to date, parents first, and returns its version. A fresh transform's matrix is
-    /// current as kept; a stale one compares what it was made from with what is there now and makes it again (and
-    /// moves the version) only when something differs.
+    /// current as kept; a stale one is made again and moves the version only if it came out different.
     /// </summary>
     private int EnsureWorld()
     {
@@ -205,13 +167,11 @@ public sealed class Transform : Component
             return worldVersion;
         }
         var parent = Parent;
-        int parentVersion = parent is null ? 0 : parent.EnsureWorld();
-        if (!worldKnown || !ReferenceEquals(parent, worldParent) || parentVersion != worldParentVersion
-            || localPosition != worldPosition || localRotation != worldRotation || localScale != worldScale)
+        var made = parent is null ? LocalMatrix : LocalMatrix * parent.LocalToWorldMatrix;
+        if (!worldKnown || !SameBits(made, world))
         {
-            world = parent is null ? LocalMatrix : LocalMatrix * parent.world;
-            (worldKnown, worldParent, worldParentVersion) = (true, parent, parentVersion);
-            (worldPosition, worldRotation, worldScale) = (localPosition, localRotation, localScale);
+            world = made;
+            worldKnown = true;
             worldVersion++;
         }
         kept |= Kept.Matrix;
@@ -274,6 +234,9 @@ public sealed class Transform : Component
         BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
         && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
         && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(in Matrix4x4 a, in Matrix4x4 b) =>
+        MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in b)));
 
     private static bool SameBits(Quaternion a, Quaternion b) =>
         BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
