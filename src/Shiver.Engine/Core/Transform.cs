@@ -196,9 +196,9 @@ public sealed class Transform : Component
         }
         stale = true;
         kept = Kept.None;
-        for (int i = 0; i < children.Count; i++)
+        foreach (var child in CollectionsMarshal.AsSpan(children))
         {
-            children[i].MarkStale();
+            child.MarkStale();
         }
     }
 
