@@ -11,6 +11,7 @@ namespace Shiver.Engine.UI;
 public abstract class Graphic : Behaviour
 {
     private Color tint = Color.White;
+    private bool hiddenByToggle;
 
     /// <summary>The colour (and opacity) the graphic is drawn with.</summary>
     public Color Color { get; set; } = Color.White;
@@ -25,7 +26,19 @@ public abstract class Graphic : Behaviour
     public Color Tint => tint;
 
     /// <summary>True while a toggle hides this graphic (its check mark when off).</summary>
-    internal bool HiddenByToggle { get; set; }
+    internal bool HiddenByToggle
+    {
+        get => hiddenByToggle;
+        set
+        {
+            if (value != hiddenByToggle)
+            {
+                // The UI keeps which widgets are covered with its layout.
+                UiSystem.NoteLayoutChanged(this);
+            }
+            hiddenByToggle = value;
+        }
+    }
 
     internal void SetTint(Color value) => tint = value;
 

@@ -15,11 +15,25 @@ public sealed class Image : Graphic, IAlphaTarget
 {
     private float fillAmount = 1f;
 
+    // The UI keeps which widgets are covered with its layout (see UiSystem's kept layout).
+    private bool raycastTarget = true;
+
     /// <summary>The sprite to draw; null draws a plain rectangle of <see cref="Graphic.Color"/>.</summary>
     public Sprite? Sprite { get; set; }
 
     /// <inheritdoc />
-    public override bool RaycastTarget { get; set; } = true;
+    public override bool RaycastTarget
+    {
+        get => raycastTarget;
+        set
+        {
+            if (value != raycastTarget)
+            {
+                UiSystem.NoteLayoutChanged(this);
+            }
+            raycastTarget = value;
+        }
+    }
 
     /// <summary>Keeps the sprite's width-to-height ratio, fitting it centred inside the rectangle.</summary>
     public bool PreserveAspect { get; set; }

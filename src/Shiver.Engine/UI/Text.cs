@@ -20,6 +20,9 @@ public sealed class Text : Graphic, IAlphaTarget
     private int visibleCharacters = int.MaxValue;
     private string? shown;
 
+    // The UI keeps which widgets are covered with its layout (see UiSystem's kept layout).
+    private bool raycastTarget;
+
     /// <summary>
     /// The text shown: what was set last (through this property or <see cref="SetChars"/>), cut to
     /// <see cref="VisibleCharacters"/>. Setting it shows the whole text again.
@@ -117,7 +120,18 @@ public sealed class Text : Graphic, IAlphaTarget
     public float LetterSpacing { get; set; }
 
     /// <inheritdoc />
-    public override bool RaycastTarget { get; set; }
+    public override bool RaycastTarget
+    {
+        get => raycastTarget;
+        set
+        {
+            if (value != raycastTarget)
+            {
+                UiSystem.NoteLayoutChanged(this);
+            }
+            raycastTarget = value;
+        }
+    }
 
     /// <summary>Opacity: the colour's alpha.</summary>
     public float Alpha

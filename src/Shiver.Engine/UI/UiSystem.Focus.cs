@@ -185,7 +185,7 @@ public sealed partial class UiSystem
 
     // On screen and uncovered, usable or greyed out: a popup with only a greyed-out button still holds the keys.
     private bool Shown(int i) =>
-        selectables[i].IsLive && focusShown[i] && CoverAt(selectableRects[i].Center, selectableEnds[i]) is null;
+        selectables[i].IsLive && focusShown[i] && Uncovered(i);
 
     private bool Focusable(int i) => Shown(i) && Interactable(i);
 

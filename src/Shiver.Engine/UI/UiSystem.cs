@@ -53,6 +53,7 @@ public sealed partial class UiSystem : IEngineSystem
     private readonly List<LayoutRect> selectableRects = [];
     private readonly List<int> selectableEnds = [];
     private readonly List<bool> selectableGroupsAllow = [];
+    private readonly List<Cover> selectableCovers = [];
     private readonly List<Shortcut> shortcuts = [];
     private readonly List<Key> firedKeys = [];
     private readonly PressState[] presses = new PressState[InputFrame.PointerButtonCount];
@@ -298,13 +299,16 @@ public sealed partial class UiSystem : IEngineSystem
     // - which objects under the canvases are active and which of their behaviours enabled (ActivityVersion; only
     //   objects active in the hierarchy are laid out, so a change below an inactive one shows when it activates);
     // - the UI components on each object (UiRect, Canvas, CanvasGroup, graphics and widgets bump UiLayoutVersion as
-    //   they are added and destroyed; no other component is read), UiRect values, CanvasGroup values and a button's
-    //   Shortcut and EscapeToo (their setters bump it when the value changes);
+    //   they are added and destroyed; no other component is read), UiRect values, CanvasGroup values, a button's
+    //   Shortcut and EscapeToo, a graphic's RaycastTarget and toggle-hidden mark (their setters bump it when the
+    //   value changes);
     // - the hierarchy: every laid-out object's children in order and its local scale, and the parent of each
     //   canvas and of its ancestors (recorded as laid out and compared each frame: the transform has no counter
     //   for these). A destroyed object leaves its parent's children and its UI components detach.
-    // Everything else the frame needs is read live at each use, not kept: graphic colours, tints and RaycastTarget,
-    // graphics hidden by a toggle, whether a widget is interactable, texts, sprites and fill amounts.
+    // With the layout go, per widget, whether the canvas groups above let it be used and whether it is covered
+    // (found on first use); both are taken from it only until a handler runs in the frame (see Interactable and
+    // Uncovered), as handlers may change anything. Read live at each use: graphic colours and tints, a widget's
+    // own Interactable and enabled state, texts, sprites and fill amounts.
 
     private bool LayoutCurrent()
     {
@@ -364,6 +368,7 @@ public sealed partial class UiSystem : IEngineSystem
         selectableRects.Clear();
         selectableEnds.Clear();
         selectableGroupsAllow.Clear();
+        selectableCovers.Clear();
         focusCanvas.Clear();
         focusShown.Clear();
         shortcuts.Clear();
@@ -471,6 +476,7 @@ public sealed partial class UiSystem : IEngineSystem
                     selectableRects.Add(pixels);
                     selectableEnds.Add(0);
                     selectableGroupsAllow.Add(groupsAllow);
+                    selectableCovers.Add(Cover.Unknown);
                 }
             }
         }
@@ -706,8 +712,28 @@ public sealed partial class UiSystem : IEngineSystem
         _ => input.GetKeyDown(key),
     };
 
-    private bool IsCovered(Shortcut shortcut) =>
-        CoverAt(selectableRects[shortcut.Selectable].Center, selectableEnds[shortcut.Selectable]) is not null;
+    private bool IsCovered(Shortcut shortcut) => !Uncovered(shortcut.Selectable);
+
+    /// <summary>
+    /// Whether nothing that catches the pointer is drawn over the centre of the widget at <paramref name="index"/>.
+    /// Found once per layout while no handler has run since it was made (what covers a widget is made of the layout
+    /// and of what bumps it: graphics' RaycastTarget and toggle-hidden marks, destroyed graphics); a handler may
+    /// change any of that, and then it is looked up each time.
+    /// </summary>
+    private bool Uncovered(int index)
+    {
+        var known = selectableCovers[index];
+        if (known != Cover.Unknown && !handlersRan)
+        {
+            return known == Cover.None;
+        }
+        bool uncovered = CoverAt(selectableRects[index].Center, selectableEnds[index]) is null;
+        if (!handlersRan)
+        {
+            selectableCovers[index] = uncovered ? Cover.None : Cover.Covered;
+        }
+        return uncovered;
+    }
 
     private void UpdateStates(GameObject? hit)
     {
@@ -744,6 +770,13 @@ public sealed partial class UiSystem : IEngineSystem
     private readonly record struct UiNode(Graphic Graphic, LayoutRect Pixels, Vector2 PixelScale, float Alpha, bool Blocks);
 
     private readonly record struct Shortcut(Button Button, int CanvasIndex, int Selectable);
+
+    private enum Cover : byte
+    {
+        Unknown,
+        None,
+        Covered,
+    }
 
     /// <summary>A laid-out object's transform as the layout read it: its scale and children, or (ChildCount -1, a canvas and its parents) its parent.</summary>
     private readonly record struct Watched(Transform Transform, Transform? Parent, Vector2 Scale, int ChildCount);

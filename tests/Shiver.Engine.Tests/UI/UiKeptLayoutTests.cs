@@ -164,6 +164,75 @@ public sealed class UiKeptLayoutTests
         Assert.True(expected == inHandler.Target.State, $"{change} by a click handler: {inHandler.Target.State}");
     }
 
+    /// <summary>
+    /// "Close" (Escape) under a full-screen "Cover" that catches the pointer and is the check mark of a toggle that is
+    /// on; "Trigger" on a canvas above.
+    /// </summary>
+    public sealed class Covered
+    {
+        internal Covered()
+        {
+            var canvas = F.Build.CreateCanvas("Canvas");
+            Close = F.CountingButton(canvas, "Close", Clicks, Key.Escape);
+            Cover = F.Build.CreatePanel(canvas, "Cover", Color.Clear);
+            Toggle = F.Build.CreateToggle(canvas, "Toggle", "Toggle", isOn: true);
+            Toggle.Rect.AnchoredPosition = new Vector2(0f, 250f);
+            Toggle.Graphic = Cover;
+            var top = F.Build.CreateCanvas("Top", 1);
+            Trigger = F.Build.CreateButton(top, "Trigger", "Trigger", () => Change?.Invoke(this));
+            Trigger.Rect.Place(UiAnchor.TopLeft, Vector2.Zero, new Vector2(100f, 40f));
+            F.PointAt(new Vector2(1000f, 600f));
+            F.Tap(Key.Escape);
+            F.Frame();
+        }
+
+        internal UiFixture F { get; } = new();
+
+        internal List<string> Clicks { get; } = [];
+
+        internal Button Close { get; }
+
+        internal Image Cover { get; }
+
+        internal Toggle Toggle { get; }
+
+        internal Button Trigger { get; }
+
+        internal Action<Covered>? Change { get; set; }
+    }
+
+    /// <summary>The last column: whether the change counts in the frame a handler makes it (the layout is the frame start's).</summary>
+    public static TheoryData<string, Action<Covered>, bool> UncoverCases => new()
+    {
+        { "cover stops catching the pointer", c => c.Cover.RaycastTarget = false, true },
+        { "cover hidden as a toggle's check mark", c => c.Toggle.IsOn = false, true },
+        { "cover inactive", c => c.Cover.GameObject.SetActive(false), false },
+        { "cover moved away", c => c.Cover.Rect.Place(UiAnchor.TopRight, Vector2.Zero, new Vector2(10f, 10f)), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(UncoverCases))]
+    public void A_button_uncovered_takes_its_key_again(string change, Action<Covered> act, bool inTheSameFrame)
+    {
+        var between = new Covered();
+        Assert.Empty(between.Clicks);
+        act(between);
+        between.F.Tap(Key.Escape);
+        Assert.True(between.Clicks.Count == 1, $"{change} between frames");
+        if (!inTheSameFrame)
+        {
+            return;
+        }
+
+        // In the frame a click handler uncovers it, as the keys are read after the pointer.
+        var inHandler = new Covered { Change = act };
+        var trigger = inHandler.F.CenterOf(inHandler.Trigger);
+        inHandler.F.Press(trigger);
+        inHandler.F.Script.TapKey(Key.Escape);
+        inHandler.F.Release(trigger);
+        Assert.True(inHandler.Clicks.Count == 1, $"{change} by a click handler");
+    }
+
     public static TheoryData<string, Action<Button>> ShortcutCases => new()
     {
         { "shortcut given", b => b.Shortcut = Key.Escape },
