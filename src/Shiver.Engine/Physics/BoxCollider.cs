@@ -18,6 +18,7 @@ public sealed class BoxCollider : Collider
     // The last shape and what it was made from: most boxes never move, and physics asks for the shape many times a step.
     private ColliderShape shape;
     private Bounds bounds;
+    private bool shapeKnown;
     private int shapeVersion;
     private Vector3 shapeCenter;
     private Vector3 shapeSize;
@@ -25,16 +26,19 @@ public sealed class BoxCollider : Collider
     internal override ColliderShape ComputeShape()
     {
         int version = Transform.WorldVersion;
-        if (version != shapeVersion || Center != shapeCenter || Size != shapeSize)
+        if (!shapeKnown || version != shapeVersion || Center != shapeCenter || Size != shapeSize)
         {
             var m = Transform.LocalToWorldMatrix;
             ColliderShape.Frame(m, out var x, out var y, out var z, out var scale);
             shape = ColliderShape.Box(Vector3.Transform(Center, m), x, y, z, Vector3.Abs(Size * scale) * 0.5f);
             bounds = shape.Bounds;
-            (shapeVersion, shapeCenter, shapeSize) = (version, Center, Size);
+            (shapeKnown, shapeVersion, shapeCenter, shapeSize) = (true, version, Center, Size);
+            ShapeVersion++;
         }
         return shape;
     }
+
+    private protected override void ForgetShape() => shapeKnown = false;
 
     internal override ColliderShape ComputeShape(out Bounds bounds)
     {

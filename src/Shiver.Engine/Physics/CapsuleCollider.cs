@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shiver.Engine.Core;
 using Shiver.Engine.Mathematics;
 
 namespace Shiver.Engine.Physics;
@@ -35,7 +36,39 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    // The last shape and what it was made from, as for boxes.
+    private ColliderShape shape;
+    private Bounds bounds;
+    private bool shapeKnown;
+    private int shapeVersion;
+    private Vector3 shapeCenter;
+    private float shapeRadius;
+    private float shapeHeight;
+    private int shapeDirection;
+
     internal override ColliderShape ComputeShape()
+    {
+        int version = Transform.WorldVersion;
+        if (!shapeKnown || version != shapeVersion || Center != shapeCenter || Radius != shapeRadius || Height != shapeHeight || direction != shapeDirection)
+        {
+            shape = Build();
+            bounds = shape.Bounds;
+            (shapeKnown, shapeVersion, shapeCenter, shapeRadius, shapeHeight, shapeDirection) = (true, version, Center, Radius, Height, direction);
+            ShapeVersion++;
+        }
+        return shape;
+    }
+
+    internal override ColliderShape ComputeShape(out Bounds bounds)
+    {
+        var current = ComputeShape();
+        bounds = this.bounds;
+        return current;
+    }
+
+    private protected override void ForgetShape() => shapeKnown = false;
+
+    private ColliderShape Build()
     {
         var m = Transform.LocalToWorldMatrix;
         ColliderShape.Frame(m, out var x, out var y, out var z, out var scale);

@@ -24,6 +24,16 @@ public sealed class CharacterController : Collider
     private readonly List<ControllerColliderHit> hits = [];
     private Vector3 fallVelocity;
 
+    // The last plain capsule and what it was made from, as for boxes: a walker's shape is asked for by the step, by
+    // every ray and by its own moves.
+    private ColliderShape shape;
+    private Bounds bounds;
+    private bool shapeKnown;
+    private int shapeVersion;
+    private Vector3 shapeCenter;
+    private float shapeRadius;
+    private float shapeHeight;
+
     /// <summary>The capsule's centre in local space.</summary>
     public Vector3 Center { get; set; }
 
@@ -111,17 +121,38 @@ public sealed class CharacterController : Collider
         return IsGrounded;
     }
 
-    internal override ColliderShape ComputeShape() => Capsule(0f);
+    internal override ColliderShape ComputeShape()
+    {
+        int version = Transform.WorldVersion;
+        if (!shapeKnown || version != shapeVersion || Center != shapeCenter || Radius != shapeRadius || Height != shapeHeight)
+        {
+            var m = Transform.LocalToWorldMatrix;
+            ColliderShape.Frame(m, out _, out _, out _, out var scale);
+            float r = FloatMath.Abs(Radius) * FloatMath.Max(scale.X, scale.Z);
+            float half = FloatMath.Max(0f, (FloatMath.Abs(Height) * scale.Y * 0.5f) - r);
+            var c = Vector3.Transform(Center, m);
+            shape = ColliderShape.Capsule(c - (WorldAxes.Up * half), c + (WorldAxes.Up * half), r);
+            bounds = shape.Bounds;
+            (shapeKnown, shapeVersion, shapeCenter, shapeRadius, shapeHeight) = (true, version, Center, Radius, Height);
+            ShapeVersion++;
+        }
+        return shape;
+    }
+
+    internal override ColliderShape ComputeShape(out Bounds bounds)
+    {
+        var current = ComputeShape();
+        bounds = this.bounds;
+        return current;
+    }
+
+    private protected override void ForgetShape() => shapeKnown = false;
 
     /// <summary>The upright capsule, its radius grown by <paramref name="extra"/>.</summary>
     private ColliderShape Capsule(float extra)
     {
-        var m = Transform.LocalToWorldMatrix;
-        ColliderShape.Frame(m, out _, out _, out _, out var scale);
-        float r = FloatMath.Abs(Radius) * FloatMath.Max(scale.X, scale.Z);
-        float half = FloatMath.Max(0f, (FloatMath.Abs(Height) * scale.Y * 0.5f) - r);
-        var c = Vector3.Transform(Center, m);
-        return ColliderShape.Capsule(c - (WorldAxes.Up * half), c + (WorldAxes.Up * half), r + extra);
+        var plain = ComputeShape();
+        return ColliderShape.Capsule(plain.A, plain.B, plain.Radius + extra);
     }
 
     /// <summary>Pushes the capsule at <paramref name="position"/> out of the candidates and bends the rest of the motion along what it touched.</summary>

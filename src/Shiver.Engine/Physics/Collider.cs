@@ -20,8 +20,25 @@ public abstract class Collider : Behaviour
     /// <summary>True for a trigger volume.</summary>
     public bool IsTrigger { get; set; }
 
+    // The rigid body last found up the parents, and the hierarchy and body versions it was found at. What can
+    // change the answer: a rigid body added or destroyed anywhere (the world's body version), this object or an
+    // ancestor moved to another parent (the hierarchy version). Activation cannot: the search does not skip inactive
+    // objects. A body found earlier and destroyed since is caught by its live flag too, in case the question comes
+    // between its leaving the world and its being marked dead. A copy starts without an answer.
+    private Rigidbody? attachedBody;
+    private int attachedHierarchyVersion = -1;
+    private int attachedBodyVersion = -1;
+    private PhysicsWorld? world;
+
     /// <summary>The rigid body on this object or its nearest ancestor that has one, or null for a static collider.</summary>
-    public Rigidbody? AttachedRigidbody => GetComponentInParent<Rigidbody>();
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            var physics = world ?? PhysicsWorld.Of(Runtime);
+            return AttachedBody(Runtime.Lifecycle.HierarchyVersion, physics.BodyVersion);
+        }
+    }
 
     /// <summary>The world-space axis-aligned box around the collider as it is now.</summary>
     public Bounds Bounds
@@ -50,6 +67,29 @@ public abstract class Collider : Behaviour
 
     /// <summary>True when the collider moves under its own control (a rigid body or a character controller): only those set off trigger volumes.</summary>
     internal bool IsMover => StepBody is not null || this is CharacterController;
+
+    /// <summary>
+    /// Bumped each time the collider's kept shape is made again; while it stays the same, so does the shape (the solver
+    /// passes over a solid whose shape version it has already mirrored).
+    /// </summary>
+    internal int ShapeVersion;
+
+    /// <summary>The solver's mirror of this collider as a fixed solid, kept here so a step finds it without a lookup.</summary>
+    internal object? SolverProxy;
+
+    /// <summary>
+    /// <see cref="AttachedRigidbody"/>, given the runtime's hierarchy version and the world's body version (a step reads
+    /// them once for every collider).
+    /// </summary>
+    internal Rigidbody? AttachedBody(int hierarchyVersion, int bodyVersion)
+    {
+        if (hierarchyVersion != attachedHierarchyVersion || bodyVersion != attachedBodyVersion || (attachedBody is not null && !attachedBody.IsLive))
+        {
+            attachedBody = GetComponentInParent<Rigidbody>();
+            (attachedHierarchyVersion, attachedBodyVersion) = (hierarchyVersion, bodyVersion);
+        }
+        return attachedBody;
+    }
 
     /// <summary>The point of the collider nearest to <paramref name="position"/>; the position itself when it lies inside.</summary>
     public Vector3 ClosestPoint(Vector3 position)
@@ -95,8 +135,24 @@ public abstract class Collider : Behaviour
     internal override void OnAttached()
     {
         base.OnAttached();
-        PhysicsWorld.Of(Runtime).Register(this);
+        world = PhysicsWorld.Of(Runtime);
+        world.Register(this);
     }
+
+    /// <summary>A copy finds its own body and builds its own shape and solver mirror.</summary>
+    internal override void ResetAfterClone()
+    {
+        base.ResetAfterClone();
+        attachedBody = null;
+        attachedHierarchyVersion = -1;
+        attachedBodyVersion = -1;
+        world = null;
+        SolverProxy = null;
+        ForgetShape();
+    }
+
+    /// <summary>Drops the kept shape, so the next request makes it from the transform.</summary>
+    private protected abstract void ForgetShape();
 
     internal override void OnDetached() => PhysicsWorld.Of(Runtime).Unregister(this);
 

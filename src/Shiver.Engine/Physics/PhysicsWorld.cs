@@ -336,9 +336,20 @@ public sealed class PhysicsWorld : IEngineSystem
         return live;
     }
 
-    internal void Register(Rigidbody body) => bodies.Add(body);
+    /// <summary>Changes whenever a rigid body comes or goes, so colliders know to look for theirs again.</summary>
+    internal int BodyVersion { get; private set; }
 
-    internal void Unregister(Rigidbody body) => bodies.Remove(body);
+    internal void Register(Rigidbody body)
+    {
+        bodies.Add(body);
+        BodyVersion++;
+    }
+
+    internal void Unregister(Rigidbody body)
+    {
+        bodies.Remove(body);
+        BodyVersion++;
+    }
 
     internal void Register(HingeJoint hinge) => solver.Register(hinge);
 
@@ -417,6 +428,8 @@ public sealed class PhysicsWorld : IEngineSystem
         movers.Clear();
         volumes.Clear();
         var candidates = Live();
+        int hierarchyVersion = runtime.Lifecycle.HierarchyVersion;
+        int bodyVersion = BodyVersion;
         for (int i = 0; i < candidates.Count; i++)
         {
             var c = candidates[i];
@@ -424,7 +437,7 @@ public sealed class PhysicsWorld : IEngineSystem
             {
                 continue;
             }
-            var body = c.AttachedRigidbody;
+            var body = c.AttachedBody(hierarchyVersion, bodyVersion);
             c.StepBody = body;
             c.Shape = c.ComputeShape(out c.StepBounds);
             active.Add(c);

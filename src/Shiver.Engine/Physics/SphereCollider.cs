@@ -16,6 +16,7 @@ public sealed class SphereCollider : Collider
     // The last shape and what it was made from, as for boxes.
     private ColliderShape shape;
     private Bounds bounds;
+    private bool shapeKnown;
     private int shapeVersion;
     private Vector3 shapeCenter;
     private float shapeRadius;
@@ -23,17 +24,20 @@ public sealed class SphereCollider : Collider
     internal override ColliderShape ComputeShape()
     {
         int version = Transform.WorldVersion;
-        if (version != shapeVersion || Center != shapeCenter || Radius != shapeRadius)
+        if (!shapeKnown || version != shapeVersion || Center != shapeCenter || Radius != shapeRadius)
         {
             var m = Transform.LocalToWorldMatrix;
             ColliderShape.Frame(m, out _, out _, out _, out var scale);
             var c = Vector3.Transform(Center, m);
             shape = ColliderShape.Capsule(c, c, FloatMath.Abs(Radius) * FloatMath.Max(scale.X, FloatMath.Max(scale.Y, scale.Z)));
             bounds = shape.Bounds;
-            (shapeVersion, shapeCenter, shapeRadius) = (version, Center, Radius);
+            (shapeKnown, shapeVersion, shapeCenter, shapeRadius) = (true, version, Center, Radius);
+            ShapeVersion++;
         }
         return shape;
     }
+
+    private protected override void ForgetShape() => shapeKnown = false;
 
     internal override ColliderShape ComputeShape(out Bounds bounds)
     {
