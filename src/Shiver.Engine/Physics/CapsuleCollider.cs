@@ -36,9 +36,7 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
-    // The last shape and what it was made from, as for boxes.
-    private ColliderShape shape;
-    private Bounds bounds;
+    // What the kept shape was made from.
     private bool shapeKnown;
     private int shapeVersion;
     private Vector3 shapeCenter;
@@ -46,24 +44,16 @@ public sealed class CapsuleCollider : Collider
     private float shapeHeight;
     private int shapeDirection;
 
-    internal override ColliderShape ComputeShape()
+    private protected override void Keep()
     {
         int version = Transform.WorldVersion;
         if (!shapeKnown || version != shapeVersion || Center != shapeCenter || Radius != shapeRadius || Height != shapeHeight || direction != shapeDirection)
         {
-            shape = Build();
-            bounds = shape.Bounds;
+            Kept = Build();
+            KeptBounds = Kept.Bounds;
             (shapeKnown, shapeVersion, shapeCenter, shapeRadius, shapeHeight, shapeDirection) = (true, version, Center, Radius, Height, direction);
             ShapeVersion++;
         }
-        return shape;
-    }
-
-    internal override ColliderShape ComputeShape(out Bounds bounds)
-    {
-        var current = ComputeShape();
-        bounds = this.bounds;
-        return current;
     }
 
     private protected override void ForgetShape() => shapeKnown = false;

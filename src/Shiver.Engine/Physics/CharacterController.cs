@@ -24,10 +24,7 @@ public sealed class CharacterController : Collider
     private readonly List<ControllerColliderHit> hits = [];
     private Vector3 fallVelocity;
 
-    // The last plain capsule and what it was made from, as for boxes: a walker's shape is asked for by the step, by
-    // every ray and by its own moves.
-    private ColliderShape shape;
-    private Bounds bounds;
+    // What the kept plain capsule was made from: a walker's shape is asked for by the step, by every ray and by its own moves.
     private bool shapeKnown;
     private int shapeVersion;
     private Vector3 shapeCenter;
@@ -121,7 +118,7 @@ public sealed class CharacterController : Collider
         return IsGrounded;
     }
 
-    internal override ColliderShape ComputeShape()
+    private protected override void Keep()
     {
         int version = Transform.WorldVersion;
         if (!shapeKnown || version != shapeVersion || Center != shapeCenter || Radius != shapeRadius || Height != shapeHeight)
@@ -131,19 +128,11 @@ public sealed class CharacterController : Collider
             float r = FloatMath.Abs(Radius) * FloatMath.Max(scale.X, scale.Z);
             float half = FloatMath.Max(0f, (FloatMath.Abs(Height) * scale.Y * 0.5f) - r);
             var c = Vector3.Transform(Center, m);
-            shape = ColliderShape.Capsule(c - (WorldAxes.Up * half), c + (WorldAxes.Up * half), r);
-            bounds = shape.Bounds;
+            Kept = ColliderShape.Capsule(c - (WorldAxes.Up * half), c + (WorldAxes.Up * half), r);
+            KeptBounds = Kept.Bounds;
             (shapeKnown, shapeVersion, shapeCenter, shapeRadius, shapeHeight) = (true, version, Center, Radius, Height);
             ShapeVersion++;
         }
-        return shape;
-    }
-
-    internal override ColliderShape ComputeShape(out Bounds bounds)
-    {
-        var current = ComputeShape();
-        bounds = this.bounds;
-        return current;
     }
 
     private protected override void ForgetShape() => shapeKnown = false;

@@ -59,6 +59,16 @@ public abstract class Collider : Behaviour
     /// <summary>The shape as last computed by the world for a step or a query.</summary>
     internal ColliderShape Shape;
 
+    /// <summary>The shape as last made by <see cref="Keep"/>.</summary>
+    private protected ColliderShape Kept;
+
+    /// <summary>The bounds of <see cref="Kept"/>.</summary>
+    private protected Bounds KeptBounds;
+
+    // The shape versions that Shape and StepBounds were last copied at.
+    private int shapeTaken = -1;
+    private int boundsTaken = -1;
+
     /// <summary>The bounds of <see cref="Shape"/> during a physics step.</summary>
     internal Bounds StepBounds;
 
@@ -119,18 +129,60 @@ public abstract class Collider : Behaviour
     }
 
     /// <summary>The collider's world-space shape from the transform as it is now.</summary>
-    internal abstract ColliderShape ComputeShape();
+    internal ColliderShape ComputeShape()
+    {
+        Keep();
+        return Kept;
+    }
 
     /// <summary>
-    /// As <see cref="ComputeShape()"/>, with the shape's world bounds: kept with the shape by the colliders that keep
-    /// it, so a query can pass over a far collider on its bounds alone.
+    /// As <see cref="ComputeShape()"/>, with the shape's world bounds: kept with the shape, so a query can pass over a
+    /// far collider on its bounds alone.
     /// </summary>
-    internal virtual ColliderShape ComputeShape(out Bounds bounds)
+    internal ColliderShape ComputeShape(out Bounds bounds)
     {
-        var shape = ComputeShape();
-        bounds = shape.Bounds;
-        return shape;
+        Keep();
+        bounds = KeptBounds;
+        return Kept;
     }
+
+    /// <summary>As <see cref="ComputeShape(out Bounds)"/>, handing out the kept shape itself rather than a copy (queries read it many times a step).</summary>
+    internal ref readonly ColliderShape KeptShape(out Bounds bounds)
+    {
+        Keep();
+        bounds = KeptBounds;
+        return ref Kept;
+    }
+
+    /// <summary>Brings <see cref="Shape"/> up to date for a move or a query; copied only when the kept shape was made again since.</summary>
+    internal void TakeShape(out Bounds bounds)
+    {
+        Keep();
+        bounds = KeptBounds;
+        if (shapeTaken != ShapeVersion)
+        {
+            Shape = Kept;
+            shapeTaken = ShapeVersion;
+        }
+    }
+
+    /// <summary>Brings <see cref="Shape"/> and <see cref="StepBounds"/> up to date for a physics step.</summary>
+    internal void TakeStepShape()
+    {
+        TakeShape(out _);
+        if (boundsTaken != ShapeVersion)
+        {
+            StepBounds = KeptBounds;
+            boundsTaken = ShapeVersion;
+        }
+    }
+
+    /// <summary>
+    /// Makes <see cref="Kept"/> and <see cref="KeptBounds"/> again from the transform when it or the collider's own
+    /// sizes changed since they were made (most colliders never move, and physics asks for the shape many times a
+    /// step), bumping <see cref="ShapeVersion"/> when it does.
+    /// </summary>
+    private protected abstract void Keep();
 
     internal override void OnAttached()
     {
@@ -148,6 +200,8 @@ public abstract class Collider : Behaviour
         attachedBodyVersion = -1;
         world = null;
         SolverProxy = null;
+        shapeTaken = -1;
+        boundsTaken = -1;
         ForgetShape();
     }
 

@@ -119,7 +119,7 @@ public sealed class PhysicsWorld : IEngineSystem
             {
                 continue;
             }
-            var shape = c.ComputeShape(out var bounds);
+            ref readonly var shape = ref c.KeptShape(out var bounds);
             if (reach is { } box && !box.Intersects(bounds))
             {
                 continue;
@@ -168,7 +168,7 @@ public sealed class PhysicsWorld : IEngineSystem
             {
                 continue;
             }
-            var shape = c.ComputeShape(out var bounds);
+            ref readonly var shape = ref c.KeptShape(out var bounds);
             if (region.Intersects(bounds))
             {
                 near.Add(c);
@@ -246,7 +246,7 @@ public sealed class PhysicsWorld : IEngineSystem
             {
                 continue;
             }
-            var shape = c.ComputeShape(out var bounds);
+            ref readonly var shape = ref c.KeptShape(out var bounds);
             if (reach is { } box && !box.Intersects(bounds))
             {
                 continue;
@@ -282,7 +282,7 @@ public sealed class PhysicsWorld : IEngineSystem
             {
                 continue;
             }
-            var shape = c.ComputeShape(out var bounds);
+            ref readonly var shape = ref c.KeptShape(out var bounds);
             if (region.Intersects(bounds) && ShapeGeometry.Overlaps(sphere, shape))
             {
                 results.Add(c);
@@ -366,11 +366,11 @@ public sealed class PhysicsWorld : IEngineSystem
         for (int i = 0; i < candidates.Count; i++)
         {
             var c = candidates[i];
-            if (c.IsTrigger || !c.IsActiveAndEnabled)
+            if (c.IsTrigger)
             {
                 continue;
             }
-            c.Shape = c.ComputeShape(out var bounds);
+            c.TakeShape(out var bounds);
             // Bounds first: most colliders are far away, and walking up the parents to rule out our own is dearer.
             if (bounds.Intersects(region) && !c.Transform.IsChildOf(self))
             {
@@ -395,8 +395,13 @@ public sealed class PhysicsWorld : IEngineSystem
     internal static void Report(Runtime runtime, Behaviour behaviour, string handler, Exception e) =>
         runtime.Log.Error($"{behaviour} failed in {handler}: {e.GetType().Name}: {e.Message}{Environment.NewLine}{e.StackTrace}");
 
+    /// <summary>
+    /// Whether a collider of <see cref="Live"/> counts for a query. Those all take part (the list is made again as soon
+    /// as anything is enabled, disabled, activated or deactivated, and a query runs no handler that could), so only the
+    /// query's own filters are asked; a mask of every layer passes without reading the object's layer.
+    /// </summary>
     private static bool Accepts(Collider c, int layerMask, bool hitTriggers) =>
-        c.IsActiveAndEnabled && (hitTriggers || !c.IsTrigger) && (layerMask & (1 << (c.GameObject.Layer & 31))) != 0;
+        (hitTriggers || !c.IsTrigger) && (layerMask == ~0 || (layerMask & (1 << (c.GameObject.Layer & 31))) != 0);
 
     private void Step(float dt)
     {
@@ -433,13 +438,9 @@ public sealed class PhysicsWorld : IEngineSystem
         for (int i = 0; i < candidates.Count; i++)
         {
             var c = candidates[i];
-            if (!c.IsActiveAndEnabled)
-            {
-                continue;
-            }
             var body = c.AttachedBody(hierarchyVersion, bodyVersion);
             c.StepBody = body;
-            c.Shape = c.ComputeShape(out c.StepBounds);
+            c.TakeStepShape();
             active.Add(c);
             if (c.IsMover)
             {
@@ -464,7 +465,7 @@ public sealed class PhysicsWorld : IEngineSystem
             var c = active[i];
             if (c.StepBody is { IsDynamic: true } body && body.TakesPart)
             {
-                c.Shape = c.ComputeShape(out c.StepBounds);
+                c.TakeStepShape();
             }
         }
     }

@@ -13,15 +13,13 @@ public sealed class SphereCollider : Collider
     /// <summary>The radius before scaling; 0.5 by default.</summary>
     public float Radius { get; set; } = 0.5f;
 
-    // The last shape and what it was made from, as for boxes.
-    private ColliderShape shape;
-    private Bounds bounds;
+    // What the kept shape was made from.
     private bool shapeKnown;
     private int shapeVersion;
     private Vector3 shapeCenter;
     private float shapeRadius;
 
-    internal override ColliderShape ComputeShape()
+    private protected override void Keep()
     {
         int version = Transform.WorldVersion;
         if (!shapeKnown || version != shapeVersion || Center != shapeCenter || Radius != shapeRadius)
@@ -29,20 +27,12 @@ public sealed class SphereCollider : Collider
             var m = Transform.LocalToWorldMatrix;
             ColliderShape.Frame(m, out _, out _, out _, out var scale);
             var c = Vector3.Transform(Center, m);
-            shape = ColliderShape.Capsule(c, c, FloatMath.Abs(Radius) * FloatMath.Max(scale.X, FloatMath.Max(scale.Y, scale.Z)));
-            bounds = shape.Bounds;
+            Kept = ColliderShape.Capsule(c, c, FloatMath.Abs(Radius) * FloatMath.Max(scale.X, FloatMath.Max(scale.Y, scale.Z)));
+            KeptBounds = Kept.Bounds;
             (shapeKnown, shapeVersion, shapeCenter, shapeRadius) = (true, version, Center, Radius);
             ShapeVersion++;
         }
-        return shape;
     }
 
     private protected override void ForgetShape() => shapeKnown = false;
-
-    internal override ColliderShape ComputeShape(out Bounds bounds)
-    {
-        var current = ComputeShape();
-        bounds = this.bounds;
-        return current;
-    }
 }
