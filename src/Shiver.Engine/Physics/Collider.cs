@@ -23,8 +23,7 @@ public abstract class Collider : Behaviour
     // The rigid body last found up the parents, and the hierarchy and body versions it was found at. What can
     // change the answer: a rigid body added or destroyed anywhere (the world's body version), this object or an
     // ancestor moved to another parent (the hierarchy version). Activation cannot: the search does not skip inactive
-    // objects. A body found earlier and destroyed since is caught by its live flag too, in case the question comes
-    // between its leaving the world and its being marked dead. A copy starts without an answer.
+    // objects. A copy starts without an answer (its fields were copied from the original's).
     private Rigidbody? attachedBody;
     private int attachedHierarchyVersion = -1;
     private int attachedBodyVersion = -1;
@@ -93,7 +92,7 @@ public abstract class Collider : Behaviour
     /// </summary>
     internal Rigidbody? AttachedBody(int hierarchyVersion, int bodyVersion)
     {
-        if (hierarchyVersion != attachedHierarchyVersion || bodyVersion != attachedBodyVersion || (attachedBody is not null && !attachedBody.IsLive))
+        if (hierarchyVersion != attachedHierarchyVersion || bodyVersion != attachedBodyVersion)
         {
             attachedBody = GetComponentInParent<Rigidbody>();
             (attachedHierarchyVersion, attachedBodyVersion) = (hierarchyVersion, bodyVersion);
