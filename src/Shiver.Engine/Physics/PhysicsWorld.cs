@@ -226,6 +226,50 @@ public sealed class PhysicsWorld : IEngineSystem
     }
 
     /// <summary>
+    /// The nearest fixed solid the ray meets within <paramref name="maxDistance"/>: enabled colliders on active
+    /// objects that are not trigger volumes, belong to no rigid body and lie outside <paramref name="ignore"/>'s
+    /// hierarchy (a chase camera's walls, passing over the vehicle and whatever moves). The same distance as the first
+    /// such hit of <see cref="RaycastAll"/>; where several lie at that very distance, the first registered.
+    /// </summary>
+    public bool RaycastFixed(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, Transform? ignore)
+    {
+        hit = default;
+        if (!TryNormalize(direction, out var unit) || !(maxDistance >= 0f))
+        {
+            return false;
+        }
+        var reach = RayReach(origin, unit, maxDistance);
+        int hierarchyVersion = runtime.Lifecycle.HierarchyVersion;
+        int bodyVersion = BodyVersion;
+        bool found = false;
+        var candidates = Live();
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var c = candidates[i];
+            if (!Accepts(c, ~0, hitTriggers: false))
+            {
+                continue;
+            }
+            ref readonly var shape = ref c.KeptShape(out var bounds);
+            if (reach is { } box && !box.Intersects(bounds))
+            {
+                continue;
+            }
+            // The full length every time, as the all-hits query casts it, so each distance comes out the same; the
+            // body and hierarchy are asked about only for a nearer hit.
+            if (ShapeGeometry.Raycast(shape, origin, unit, maxDistance, out float distance, out var normal)
+                && (!found || distance < hit.Distance)
+                && c.AttachedBody(hierarchyVersion, bodyVersion) is null
+                && (ignore is null || !c.Transform.IsChildOf(ignore)))
+            {
+                found = true;
+                hit = new RaycastHit(c, origin + (unit * distance), normal, distance);
+            }
+        }
+        return found;
+    }
+
+    /// <summary>
     /// Every collider the ray meets within <paramref name="maxDistance"/>, nearest first, into
     /// <paramref name="results"/> (cleared first); returns the count. Same filters as <see cref="Raycast"/>.
     /// </summary>
