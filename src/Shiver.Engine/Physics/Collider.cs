@@ -18,7 +18,18 @@ public abstract class Collider : Behaviour
     }
 
     /// <summary>True for a trigger volume.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger != value)
+            {
+                isTrigger = value;
+                world?.NotePartsChanged();
+            }
+        }
+    }
 
     // The rigid body last found up the parents, and the hierarchy and body versions it was found at. What can
     // change the answer: a rigid body added or destroyed anywhere (the world's body version), this object or an
@@ -28,6 +39,7 @@ public abstract class Collider : Behaviour
     private int attachedHierarchyVersion = -1;
     private int attachedBodyVersion = -1;
     private PhysicsWorld? world;
+    private bool isTrigger;
 
     /// <summary>The rigid body on this object or its nearest ancestor that has one, or null for a static collider.</summary>
     public Rigidbody? AttachedRigidbody

@@ -48,6 +48,7 @@ public sealed class PhysicsWorld : IEngineSystem
     private readonly List<Collider> active = [];
     private readonly List<Collider> volumes = [];
     private readonly List<Collider> movers = [];
+    private readonly List<Collider> carried = [];
     private readonly List<ColliderPair> entered = [];
     private readonly List<ColliderPair> exited = [];
     private readonly List<ContactEvent> touched = [];
@@ -60,6 +61,9 @@ public sealed class PhysicsWorld : IEngineSystem
     private int registrations;
     private int liveRegistrations = -1;
     private int liveActivity;
+    private int liveVersion;
+    private int partsVersion;
+    private (int Live, int HierarchyVersion, int BodyVersion, int Parts) snapshotLayout = (-1, -1, -1, -1);
 
     /// <summary>Creates the physics of a runtime; prefer <see cref="Of"/>, which adds it once.</summary>
     public PhysicsWorld(Runtime runtime)
@@ -376,6 +380,7 @@ public sealed class PhysicsWorld : IEngineSystem
                 }
             }
             (liveRegistrations, liveActivity) = (registrations, activity);
+            liveVersion++;
         }
         return live;
     }
@@ -452,7 +457,6 @@ public sealed class PhysicsWorld : IEngineSystem
         for (int i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
-            body.Solids.Clear();
             if (body.TakesPart)
             {
                 body.ApplyPendingPose();
@@ -471,24 +475,51 @@ public sealed class PhysicsWorld : IEngineSystem
         SendCallbacks();
     }
 
+    /// <summary>
+    /// Sorts the live colliders for the step (the solids of each dynamic body, the movers, the volumes) and brings
+    /// their step shapes up to date. The sorting is kept from the last step while nothing it reads changed: the live
+    /// list (made again whenever a collider comes, goes or stops or starts taking part), any collider's parents (the
+    /// hierarchy version), the rigid bodies (the body version) and any collider's trigger flag or body's kinematic
+    /// flag (the parts version). Those are all it reads, so the lists come out as they would be made again.
+    /// </summary>
     private void Snapshot()
+    {
+        var candidates = Live();
+        var layout = (liveVersion, runtime.Lifecycle.HierarchyVersion, BodyVersion, partsVersion);
+        if (layout != snapshotLayout)
+        {
+            Sort(candidates, layout.HierarchyVersion, layout.BodyVersion);
+            snapshotLayout = layout;
+        }
+        for (int i = 0; i < active.Count; i++)
+        {
+            active[i].TakeStepShape();
+        }
+    }
+
+    private void Sort(List<Collider> candidates, int hierarchyVersion, int bodyVersion)
     {
         active.Clear();
         movers.Clear();
         volumes.Clear();
-        var candidates = Live();
-        int hierarchyVersion = runtime.Lifecycle.HierarchyVersion;
-        int bodyVersion = BodyVersion;
+        carried.Clear();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].Solids.Clear();
+        }
         for (int i = 0; i < candidates.Count; i++)
         {
             var c = candidates[i];
             var body = c.AttachedBody(hierarchyVersion, bodyVersion);
             c.StepBody = body;
-            c.TakeStepShape();
             active.Add(c);
             if (c.IsMover)
             {
                 movers.Add(c);
+            }
+            if (body is { IsDynamic: true })
+            {
+                carried.Add(c);
             }
             if (c.IsTrigger)
             {
@@ -501,12 +532,15 @@ public sealed class PhysicsWorld : IEngineSystem
         }
     }
 
-    /// <summary>Recomputes the step shapes of the colliders the solver moved, for the trigger tests.</summary>
+    /// <summary>A collider's trigger flag or a body's kinematic flag changed: the step sorts its colliders again.</summary>
+    internal void NotePartsChanged() => partsVersion++;
+
+    /// <summary>Recomputes the step shapes of the colliders the solver moved (those carried by dynamic bodies), for the trigger tests.</summary>
     private void RefreshMovedShapes()
     {
-        for (int i = 0; i < active.Count; i++)
+        for (int i = 0; i < carried.Count; i++)
         {
-            var c = active[i];
+            var c = carried[i];
             if (c.StepBody is { IsDynamic: true } body && body.TakesPart)
             {
                 c.TakeStepShape();

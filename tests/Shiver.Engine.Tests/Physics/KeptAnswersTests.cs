@@ -192,6 +192,63 @@ public sealed class KeptAnswersTests
         Assert.NotNull(ground);
     }
 
+    /// <summary>
+    /// The step keeps its sorting of the colliders (solids of each dynamic body, movers, volumes) from step to step;
+    /// each change it reads must show in the next step (moving a collider under a body is the test above). A ball is
+    /// held above a slab for a few steps, so the sorting is kept, then the change comes and the ball is let go.
+    /// </summary>
+    [Theory]
+    [InlineData("slab made a trigger", 0.5f, 1)]
+    [InlineData("trigger slab made solid", 1.7f, 0)]
+    [InlineData("slab disabled", 0.5f, 0)]
+    [InlineData("kinematic ball made dynamic", 1.7f, 0)]
+    [InlineData("body added to a fixed ball", 1.7f, 0)]
+    public void TheStepFollowsChangesToWhatTakesPartAndHow(string change, float expectedHeight, int slabEntries)
+    {
+        f.Box("ground", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+        var slab = f.Box("slab", new Vector3(0f, 1f, 0f), new Vector3(4f, 0.4f, 4f), trigger: change == "trigger slab made solid");
+        var log = slab.GameObject.AddComponent<PhysicsEventLog>();
+        var ball = f.Sphere("ball", new Vector3(0f, 3f, 0f), 0.5f);
+        Rigidbody? body = change == "body added to a fixed ball" ? null : ball.GameObject.AddComponent<Rigidbody>();
+        if (body is not null && change == "kinematic ball made dynamic")
+        {
+            body.IsKinematic = true;
+        }
+        for (int i = 0; i < 5; i++)
+        {
+            f.StepPhysics();
+            ball.Transform.Position = new Vector3(0f, 3f, 0f);
+            if (body is not null)
+            {
+                body.Velocity = Vector3.Zero;
+            }
+        }
+
+        switch (change)
+        {
+            case "slab made a trigger":
+                slab.IsTrigger = true;
+                break;
+            case "trigger slab made solid":
+                slab.IsTrigger = false;
+                break;
+            case "slab disabled":
+                slab.Enabled = false;
+                break;
+            case "kinematic ball made dynamic":
+                body!.IsKinematic = false;
+                break;
+            case "body added to a fixed ball":
+                ball.GameObject.AddComponent<Rigidbody>();
+                break;
+        }
+        log.Entered.Clear();
+        f.Run(3f);
+
+        Assert.InRange(ball.Transform.Position.Y, expectedHeight - 0.15f, expectedHeight + 0.15f);
+        Assert.Equal(slabEntries, log.Entered.Count);
+    }
+
     private static BoxCollider Copy(BoxCollider to, BoxCollider from)
     {
         (to.Center, to.Size) = (from.Center, from.Size);
