@@ -48,6 +48,9 @@ public sealed class VehicleController : Behaviour
 
     private const float GroundSpeedEpsilon = 0.3f;
 
+    /// <summary>The rear wheels' turn: none, as the same call makes it.</summary>
+    private static readonly Quaternion RearTurn = Rotation.Euler(0f, 0f, 0f);
+
     private readonly Vector3[] wheels =
     [
         new(-0.62f, 0.68f, 0.8f),
@@ -453,6 +456,9 @@ public sealed class VehicleController : Behaviour
 
     private void PoseWheels()
     {
+        // The steering turn once for both front wheels; the rear wheels never steer.
+        float frontSteer = Steer * SteerAngle;
+        Quaternion? frontTurn = null;
         for (int i = 0; i < WheelCount; i++)
         {
             var visual = wheelVisuals[i];
@@ -462,13 +468,14 @@ public sealed class VehicleController : Behaviour
             }
             var hub = wheels[i] - (WorldAxes.Up * (SuspensionTravel - compression[i]));
             visual.LocalPosition = hub;
-            float steer = i < 2 ? Steer * SteerAngle : 0f;
+            float steer = i < 2 ? frontSteer : 0f;
             // A wheel that neither rolled nor turned since it was last posed keeps its rotation (a held or parked vehicle).
             if (steer == posedSteer[i] && spin[i] == posedSpin[i] && visual.LocalRotation == posedRotation[i])
             {
                 continue;
             }
-            visual.LocalRotation = Rotation.Euler(0f, steer, 0f) * Rotation.Euler(spin[i], 0f, 0f);
+            var turn = i < 2 ? frontTurn ??= Rotation.Euler(0f, frontSteer, 0f) : RearTurn;
+            visual.LocalRotation = turn * Rotation.Euler(spin[i], 0f, 0f);
             (posedSteer[i], posedSpin[i], posedRotation[i]) = (steer, spin[i], visual.LocalRotation);
         }
     }

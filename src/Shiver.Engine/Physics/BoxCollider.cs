@@ -10,27 +10,49 @@ namespace Shiver.Engine.Physics;
 public sealed class BoxCollider : Collider
 {
     /// <summary>The box's centre in local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            if (value != center)
+            {
+                center = value;
+                shapeKnown = false;
+            }
+        }
+    }
 
     /// <summary>The box's full size in local space; one unit cube by default.</summary>
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Size
+    {
+        get => size;
+        set
+        {
+            if (value != size)
+            {
+                size = value;
+                shapeKnown = false;
+            }
+        }
+    }
 
-    // What the kept shape was made from.
+    // The sizes (a change drops the kept shape) and the world version the kept shape was made at.
     private bool shapeKnown;
+    private Vector3 center;
+    private Vector3 size = Vector3.One;
     private int shapeVersion;
-    private Vector3 shapeCenter;
-    private Vector3 shapeSize;
 
     private protected override void Keep()
     {
         int version = Transform.WorldVersion;
-        if (!shapeKnown || version != shapeVersion || Center != shapeCenter || Size != shapeSize)
+        if (!shapeKnown || version != shapeVersion)
         {
             var m = Transform.LocalToWorldMatrix;
             ColliderShape.Frame(m, out var x, out var y, out var z, out var scale);
             Kept = ColliderShape.Box(Vector3.Transform(Center, m), x, y, z, Vector3.Abs(Size * scale) * 0.5f);
             KeptBounds = Kept.Bounds;
-            (shapeKnown, shapeVersion, shapeCenter, shapeSize) = (true, version, Center, Size);
+            (shapeKnown, shapeVersion) = (true, version);
             ShapeVersion++;
         }
     }

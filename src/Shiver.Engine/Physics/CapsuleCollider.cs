@@ -14,13 +14,46 @@ public sealed class CapsuleCollider : Collider
     private int direction = 1;
 
     /// <summary>The capsule's centre in local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            if (value != center)
+            {
+                center = value;
+                shapeKnown = false;
+            }
+        }
+    }
 
     /// <summary>The radius before scaling; 0.5 by default.</summary>
-    public float Radius { get; set; } = 0.5f;
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            if (value != radius)
+            {
+                radius = value;
+                shapeKnown = false;
+            }
+        }
+    }
 
     /// <summary>The full length including both ends, before scaling; 2 by default. Below twice the radius the capsule is a sphere.</summary>
-    public float Height { get; set; } = 2f;
+    public float Height
+    {
+        get => height;
+        set
+        {
+            if (value != height)
+            {
+                height = value;
+                shapeKnown = false;
+            }
+        }
+    }
 
     /// <summary>The local axis the capsule runs along: 0 = x, 1 = y (default), 2 = z.</summary>
     public int Direction
@@ -32,26 +65,29 @@ public sealed class CapsuleCollider : Collider
             {
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A capsule runs along axis 0 (x), 1 (y) or 2 (z).");
             }
-            direction = value;
+            if (direction != value)
+            {
+                direction = value;
+                shapeKnown = false;
+            }
         }
     }
 
-    // What the kept shape was made from.
+    // The sizes (a change drops the kept shape) and the world version the kept shape was made at.
     private bool shapeKnown;
+    private Vector3 center;
+    private float radius = 0.5f;
+    private float height = 2f;
     private int shapeVersion;
-    private Vector3 shapeCenter;
-    private float shapeRadius;
-    private float shapeHeight;
-    private int shapeDirection;
 
     private protected override void Keep()
     {
         int version = Transform.WorldVersion;
-        if (!shapeKnown || version != shapeVersion || Center != shapeCenter || Radius != shapeRadius || Height != shapeHeight || direction != shapeDirection)
+        if (!shapeKnown || version != shapeVersion)
         {
             Kept = Build();
             KeptBounds = Kept.Bounds;
-            (shapeKnown, shapeVersion, shapeCenter, shapeRadius, shapeHeight, shapeDirection) = (true, version, Center, Radius, Height, direction);
+            (shapeKnown, shapeVersion) = (true, version);
             ShapeVersion++;
         }
     }

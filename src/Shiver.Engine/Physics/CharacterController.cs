@@ -24,21 +24,55 @@ public sealed class CharacterController : Collider
     private readonly List<ControllerColliderHit> hits = [];
     private Vector3 fallVelocity;
 
-    // What the kept plain capsule was made from: a walker's shape is asked for by the step, by every ray and by its own moves.
+    // The sizes (a change drops the kept plain capsule) and the world version it was made at: a walker's shape is asked
+    // for by the step, by every ray and by its own moves.
     private bool shapeKnown;
+    private Vector3 center;
+    private float radius = 0.5f;
+    private float height = 2f;
     private int shapeVersion;
-    private Vector3 shapeCenter;
-    private float shapeRadius;
-    private float shapeHeight;
 
     /// <summary>The capsule's centre in local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            if (value != center)
+            {
+                center = value;
+                shapeKnown = false;
+            }
+        }
+    }
 
     /// <summary>The capsule's radius before scaling; 0.5 by default.</summary>
-    public float Radius { get; set; } = 0.5f;
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            if (value != radius)
+            {
+                radius = value;
+                shapeKnown = false;
+            }
+        }
+    }
 
     /// <summary>The capsule's full height before scaling, ends included; 2 by default.</summary>
-    public float Height { get; set; } = 2f;
+    public float Height
+    {
+        get => height;
+        set
+        {
+            if (value != height)
+            {
+                height = value;
+                shapeKnown = false;
+            }
+        }
+    }
 
     /// <summary>Extra shell around the capsule that collides: the controller rests this far from surfaces; 0.08 by default.</summary>
     public float SkinWidth { get; set; } = 0.08f;
@@ -121,7 +155,7 @@ public sealed class CharacterController : Collider
     private protected override void Keep()
     {
         int version = Transform.WorldVersion;
-        if (!shapeKnown || version != shapeVersion || Center != shapeCenter || Radius != shapeRadius || Height != shapeHeight)
+        if (!shapeKnown || version != shapeVersion)
         {
             var m = Transform.LocalToWorldMatrix;
             ColliderShape.Frame(m, out _, out _, out _, out var scale);
@@ -130,7 +164,7 @@ public sealed class CharacterController : Collider
             var c = Vector3.Transform(Center, m);
             Kept = ColliderShape.Capsule(c - (WorldAxes.Up * half), c + (WorldAxes.Up * half), r);
             KeptBounds = Kept.Bounds;
-            (shapeKnown, shapeVersion, shapeCenter, shapeRadius, shapeHeight) = (true, version, Center, Radius, Height);
+            (shapeKnown, shapeVersion) = (true, version);
             ShapeVersion++;
         }
     }

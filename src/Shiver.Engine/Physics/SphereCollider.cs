@@ -8,28 +8,50 @@ namespace Shiver.Engine.Physics;
 public sealed class SphereCollider : Collider
 {
     /// <summary>The sphere's centre in local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            if (value != center)
+            {
+                center = value;
+                shapeKnown = false;
+            }
+        }
+    }
 
     /// <summary>The radius before scaling; 0.5 by default.</summary>
-    public float Radius { get; set; } = 0.5f;
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            if (value != radius)
+            {
+                radius = value;
+                shapeKnown = false;
+            }
+        }
+    }
 
-    // What the kept shape was made from.
+    // The sizes (a change drops the kept shape) and the world version the kept shape was made at.
     private bool shapeKnown;
+    private Vector3 center;
+    private float radius = 0.5f;
     private int shapeVersion;
-    private Vector3 shapeCenter;
-    private float shapeRadius;
 
     private protected override void Keep()
     {
         int version = Transform.WorldVersion;
-        if (!shapeKnown || version != shapeVersion || Center != shapeCenter || Radius != shapeRadius)
+        if (!shapeKnown || version != shapeVersion)
         {
             var m = Transform.LocalToWorldMatrix;
             ColliderShape.Frame(m, out _, out _, out _, out var scale);
             var c = Vector3.Transform(Center, m);
             Kept = ColliderShape.Capsule(c, c, FloatMath.Abs(Radius) * FloatMath.Max(scale.X, FloatMath.Max(scale.Y, scale.Z)));
             KeptBounds = Kept.Bounds;
-            (shapeKnown, shapeVersion, shapeCenter, shapeRadius) = (true, version, Center, Radius);
+            (shapeKnown, shapeVersion) = (true, version);
             ShapeVersion++;
         }
     }

@@ -105,14 +105,17 @@ public sealed class KeptAnswersTests
     [InlineData("box", "copied elsewhere")]
     [InlineData("sphere", "moved")]
     [InlineData("sphere", "resized")]
+    [InlineData("sphere", "centre moved")]
     [InlineData("sphere", "copied elsewhere")]
     [InlineData("capsule", "moved")]
     [InlineData("capsule", "parent moved")]
     [InlineData("capsule", "resized")]
+    [InlineData("capsule", "centre moved")]
     [InlineData("capsule", "turned to another axis")]
     [InlineData("capsule", "copied elsewhere")]
     [InlineData("controller", "moved")]
     [InlineData("controller", "resized")]
+    [InlineData("controller", "centre moved")]
     [InlineData("controller", "copied elsewhere")]
     public void TheKeptShapeFollowsWhatItWasMadeFrom(string kind, string change)
     {
@@ -146,7 +149,14 @@ public sealed class KeptAnswersTests
                 }
                 break;
             case "centre moved":
-                ((BoxCollider)collider).Center = new Vector3(0f, 7f, 0f);
+                var centre = new Vector3(0f, 7f, 0f);
+                switch (collider)
+                {
+                    case BoxCollider box: box.Center = centre; break;
+                    case SphereCollider sphere: sphere.Center = centre; break;
+                    case CapsuleCollider capsule: capsule.Center = centre; break;
+                    case CharacterController controller: controller.Center = centre; break;
+                }
                 break;
             case "turned to another axis":
                 ((CapsuleCollider)collider).Direction = 0;
