@@ -45,10 +45,11 @@ public sealed class BoxCollider : Collider
 
     private protected override void Keep()
     {
-        int version = Transform.WorldVersion;
+        var t = OwnTransform;
+        int version = t.WorldVersion;
         if (!shapeKnown || version != shapeVersion)
         {
-            var m = Transform.LocalToWorldMatrix;
+            var m = t.LocalToWorldMatrix;
             ColliderShape.Frame(m, out var x, out var y, out var z, out var scale);
             Kept = ColliderShape.Box(Vector3.Transform(Center, m), x, y, z, Vector3.Abs(Size * scale) * 0.5f);
             KeptBounds = Kept.Bounds;

@@ -82,10 +82,11 @@ public sealed class CapsuleCollider : Collider
 
     private protected override void Keep()
     {
-        int version = Transform.WorldVersion;
+        var t = OwnTransform;
+        int version = t.WorldVersion;
         if (!shapeKnown || version != shapeVersion)
         {
-            Kept = Build();
+            Kept = Build(t);
             KeptBounds = Kept.Bounds;
             (shapeKnown, shapeVersion) = (true, version);
             ShapeVersion++;
@@ -94,9 +95,9 @@ public sealed class CapsuleCollider : Collider
 
     private protected override void ForgetShape() => shapeKnown = false;
 
-    private ColliderShape Build()
+    private ColliderShape Build(Transform t)
     {
-        var m = Transform.LocalToWorldMatrix;
+        var m = t.LocalToWorldMatrix;
         ColliderShape.Frame(m, out var x, out var y, out var z, out var scale);
         var axis = direction switch
         {

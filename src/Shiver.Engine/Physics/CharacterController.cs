@@ -154,10 +154,11 @@ public sealed class CharacterController : Collider
 
     private protected override void Keep()
     {
-        int version = Transform.WorldVersion;
+        var t = OwnTransform;
+        int version = t.WorldVersion;
         if (!shapeKnown || version != shapeVersion)
         {
-            var m = Transform.LocalToWorldMatrix;
+            var m = t.LocalToWorldMatrix;
             ColliderShape.Frame(m, out _, out _, out _, out var scale);
             float r = FloatMath.Abs(Radius) * FloatMath.Max(scale.X, scale.Z);
             float half = FloatMath.Max(0f, (FloatMath.Abs(Height) * scale.Y * 0.5f) - r);

@@ -40,6 +40,7 @@ public abstract class Collider : Behaviour
     private int attachedBodyVersion = -1;
     private PhysicsWorld? world;
     private bool isTrigger;
+    private Transform? own;
 
     /// <summary>The rigid body on this object or its nearest ancestor that has one, or null for a static collider.</summary>
     public Rigidbody? AttachedRigidbody
@@ -69,6 +70,9 @@ public abstract class Collider : Behaviour
 
     /// <summary>The shape as last computed by the world for a step or a query.</summary>
     internal ColliderShape Shape;
+
+    /// <summary>The object's transform, found once: the shape is checked against it many times a step.</summary>
+    private protected Transform OwnTransform => own ??= Transform;
 
     /// <summary>The shape as last made by <see cref="Keep"/>.</summary>
     private protected ColliderShape Kept;
@@ -210,6 +214,7 @@ public abstract class Collider : Behaviour
         attachedHierarchyVersion = -1;
         attachedBodyVersion = -1;
         world = null;
+        own = null;
         SolverProxy = null;
         shapeTaken = -1;
         boundsTaken = -1;

@@ -43,10 +43,11 @@ public sealed class SphereCollider : Collider
 
     private protected override void Keep()
     {
-        int version = Transform.WorldVersion;
+        var t = OwnTransform;
+        int version = t.WorldVersion;
         if (!shapeKnown || version != shapeVersion)
         {
-            var m = Transform.LocalToWorldMatrix;
+            var m = t.LocalToWorldMatrix;
             ColliderShape.Frame(m, out _, out _, out _, out var scale);
             var c = Vector3.Transform(Center, m);
             Kept = ColliderShape.Capsule(c, c, FloatMath.Abs(Radius) * FloatMath.Max(scale.X, FloatMath.Max(scale.Y, scale.Z)));
