@@ -39,9 +39,17 @@ internal sealed class Lifecycle
     public void NoteActivityChanged() => ActivityVersion++;
 
     /// <summary>
+    /// Changes whenever an object is moved to another parent. What is kept about an object's ancestors (the rigid
+    /// body a collider belongs to) is worked out again only when this moved on.
+    /// </summary>
+    public int HierarchyVersion { get; private set; }
+
+    public void NoteHierarchyChanged() => HierarchyVersion++;
+
+    /// <summary>
     /// Changes whenever a value the screen UI is laid out from changes (UI rectangles, canvas and canvas group
-    /// settings, shortcut keys, UI components added or removed); the UI keeps its layout while this, the
-    /// <see cref="ActivityVersion"/> and the hierarchy under its canvases stay as they were.
+    /// settings, shortcut keys, graphics' pointer flags, UI components added or removed); the UI keeps its layout
+    /// while this, the <see cref="ActivityVersion"/> and the hierarchy under its canvases stay as they were.
     /// </summary>
     public int UiLayoutVersion { get; private set; }
 
