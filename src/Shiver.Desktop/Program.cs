@@ -115,6 +115,8 @@ internal static class Program
     {
         try
         {
+            // First: it is quick, and done before the game's first question it spares that frame the asking.
+            Engine.Services.Device.PrepareReachability();
             Shiver.Game.ShiverGame.PrepareStart();
         }
         catch (Exception)

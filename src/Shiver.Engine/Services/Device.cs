@@ -104,6 +104,12 @@ public sealed class Device : IDevice
         }
     }
 
+    /// <summary>
+    /// Starts listening for the system's network changes and asks it once, so the game's first question and its
+    /// first refresh find that done; the host calls it on a worker while the window opens. Any thread.
+    /// </summary>
+    public static void PrepareReachability() => OsReachability.Prepare();
+
     /// <inheritdoc />
     public void Vibrate()
     {

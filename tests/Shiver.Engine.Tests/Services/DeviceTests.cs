@@ -170,6 +170,24 @@ public sealed class DeviceTests
         Assert.Equal(counts, OsReachability.Counts(status, type));
 
     [Fact]
+    public void Once_prepared_the_system_is_asked_again_only_after_it_reports_a_change()
+    {
+        // The host prepares on a worker at start; the game's refresh a few seconds in must then find nothing to do
+        // (it subscribed and asked on the game's thread before: about 30 ms and 80 KB in one menu frame).
+        Device.PrepareReachability();
+        Device.PrepareReachability();
+        Assert.False(OsReachability.TakeChange(), "a refresh right after preparing asks the system again");
+
+        // The answer prepared is the one the game gets, without enumerating the interfaces again (which allocates).
+        var prepared = OsReachability.Query();
+        long start = Shiver.Testing.ThreadAllocations.Start();
+        var again = OsReachability.Query();
+        Assert.Equal(0, Shiver.Testing.ThreadAllocations.Since(start));
+        Assert.Equal(prepared, again);
+        Assert.False(OsReachability.TakeChange());
+    }
+
+    [Fact]
     public void RealSystemQueryDoesNotThrow()
     {
         var device = new Device(_log, _opener);
