@@ -275,17 +275,36 @@ public sealed class Animator : Behaviour
             limb.LowerRest = limb.LowerBone.LocalRotation;
             limb.EndRest = limb.EndBone.LocalRotation;
         }
-        limb.UpperBone!.LocalRotation = limb.UpperRest;
-        limb.LowerBone!.LocalRotation = limb.LowerRest;
-        limb.EndBone!.LocalRotation = limb.EndRest;
+        var upper = limb.UpperBone!;
+        var lower = limb.LowerBone!;
+        var end = limb.EndBone!;
+        if (limb.Posed && limb.PosedFor.SameAs(state)
+            && limb.UpperVersion == upper.WorldVersion && limb.LowerVersion == lower.WorldVersion && limb.EndVersion == end.WorldVersion)
+        {
+            return;
+        }
+        upper.LocalRotation = limb.UpperRest;
+        lower.LocalRotation = limb.LowerRest;
+        end.LocalRotation = limb.EndRest;
         if (state.PositionWeight > 0f)
         {
-            TwoBoneIk.Solve(limb.UpperBone, limb.LowerBone, limb.EndBone, state.Position, state.PositionWeight);
+            TwoBoneIk.Solve(upper, lower, end, state.Position, state.PositionWeight);
         }
         if (state.RotationWeight > 0f)
         {
-            limb.EndBone.WorldRotation = Rotation.Slerp(limb.EndBone.WorldRotation, state.Rotation, state.RotationWeight);
+            end.WorldRotation = Rotation.Slerp(end.WorldRotation, state.Rotation, state.RotationWeight);
         }
+
+        // The pose is made only from the goal, the rest poses and what the three parts hang from and are placed
+        // at; each part's world version changes when its own local pose or anything above it does. So when the
+        // goal is the same to the bit and no version moved since this pose, the parts already hold what solving
+        // again would give them (the head bobbing, a parent moving, a handler setting the goal, or anyone else
+        // turning a part all move a version or the goal).
+        limb.Posed = true;
+        limb.PosedFor = state;
+        limb.UpperVersion = upper.WorldVersion;
+        limb.LowerVersion = lower.WorldVersion;
+        limb.EndVersion = end.WorldVersion;
     }
 
     private void PoseLookAt()
@@ -615,6 +634,14 @@ public sealed class Animator : Behaviour
         public Quaternion Rotation;
         public float PositionWeight;
         public float RotationWeight;
+
+        /// <summary>True when every field holds the same bits as in <paramref name="other"/> (so 0 and -0 differ, and a NaN matches itself).</summary>
+        public readonly bool SameAs(in IKGoalState other) =>
+            Same(Position.X, other.Position.X) && Same(Position.Y, other.Position.Y) && Same(Position.Z, other.Position.Z)
+            && Same(Rotation.X, other.Rotation.X) && Same(Rotation.Y, other.Rotation.Y) && Same(Rotation.Z, other.Rotation.Z)
+            && Same(Rotation.W, other.Rotation.W) && Same(PositionWeight, other.PositionWeight) && Same(RotationWeight, other.RotationWeight);
+
+        private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
     }
 
     private struct IKLimb
@@ -630,6 +657,13 @@ public sealed class Animator : Behaviour
         public Quaternion UpperRest;
         public Quaternion LowerRest;
         public Quaternion EndRest;
+
+        // The goal and the parts' world versions the parts were last posed for.
+        public bool Posed;
+        public IKGoalState PosedFor;
+        public int UpperVersion;
+        public int LowerVersion;
+        public int EndVersion;
     }
 
     private enum HookCall

@@ -180,9 +180,11 @@ public sealed class ParticleSystem : Behaviour
         bool world = SimulationSpace == ParticleSimulationSpace.World;
         var toWorld = world ? transform.LocalToWorldMatrix : Matrix4x4.Identity;
         var rotation = world ? transform.WorldRotation : Quaternion.Identity;
+        var shape = Shape;
+        float spread = shape is ParticleShape.Sphere or ParticleShape.Box ? 0f : FloatMath.Tan(Math.Clamp(ConeAngle, 0f, 89f) * FloatMath.PI / 180f);
         for (int i = 0; i < particleCount && count < maxParticles; i++)
         {
-            SampleShape(random, out var position, out var direction);
+            SampleShape(shape, spread, random, out var position, out var direction);
             ref var p = ref particles[count++];
             p.Position = world ? Vector3.Transform(position, toWorld) : position;
             p.Velocity = (world ? Vector3.Transform(direction, rotation) : direction) * StartSpeed.Evaluate(random);
@@ -254,23 +256,52 @@ public sealed class ParticleSystem : Behaviour
         {
             gravity = Transform.InverseTransformDirection(gravity);
         }
+
+        // What every particle shares this frame is worked out once, with the same arithmetic each particle
+        // used to repeat, so the results are the same to the bit: the velocity gravity adds, the size's growth
+        // over a life and the colour blend's ends (a blend is from + (to - from) * t, channel by channel).
+        var fall = gravity * dt;
+        float growth = EndSizeMultiplier - 1f;
+        bool fade = ColorOverLifetimeEnabled;
+        var from = ColorOverLifetimeStart;
+        var to = ColorOverLifetimeEnd;
+        float dr = to.R - from.R, dg = to.G - from.G, db = to.B - from.B, da = to.A - from.A;
+        var live = particles.AsSpan(0, count);
+        int n = live.Length;
         int i = 0;
-        while (i < count)
+        while (i < n)
         {
-            ref var p = ref particles[i];
-            p.Age += dt;
-            if (p.Age >= p.Lifetime)
+            ref var p = ref live[i];
+            float age = p.Age + dt;
+            float lifetime = p.Lifetime;
+            if (age >= lifetime)
             {
-                particles[i] = particles[--count];
+                p = live[--n];
                 continue;
             }
-            p.Velocity += gravity * dt;
-            p.Position += p.Velocity * dt;
-            float t = p.Age / p.Lifetime;
-            p.Size = p.StartSize * (1f + ((EndSizeMultiplier - 1f) * t));
-            p.Color = ColorOverLifetimeEnabled ? p.StartColor * Color.Lerp(ColorOverLifetimeStart, ColorOverLifetimeEnd, t) : p.StartColor;
+            p.Age = age;
+            var velocity = p.Velocity + fall;
+            p.Velocity = velocity;
+            p.Position += velocity * dt;
+            float t = age / lifetime;
+            p.Size = p.StartSize * (1f + (growth * t));
+            if (fade)
+            {
+                float u = GameMath.Clamp01(t);
+                var start = p.StartColor;
+                p.Color = new Color(
+                    start.R * (from.R + (dr * u)),
+                    start.G * (from.G + (dg * u)),
+                    start.B * (from.B + (db * u)),
+                    start.A * (from.A + (da * u)));
+            }
+            else
+            {
+                p.Color = p.StartColor;
+            }
             i++;
         }
+        count = n;
     }
 
     private void EmitOverTime(float dt)
@@ -308,9 +339,10 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
-    private void SampleShape(Mathematics.GameRandom random, out Vector3 position, out Vector3 direction)
+    /// <summary>A birth position and direction; <paramref name="spread"/> is the tangent of the cone's angle (the same for a whole emission).</summary>
+    private void SampleShape(ParticleShape shape, float spread, Mathematics.GameRandom random, out Vector3 position, out Vector3 direction)
     {
-        switch (Shape)
+        switch (shape)
         {
             case ParticleShape.Sphere:
                 {
@@ -330,7 +362,6 @@ public sealed class ParticleSystem : Behaviour
             default:
                 {
                     var c = random.InsideUnitCircle();
-                    float spread = FloatMath.Tan(Math.Clamp(ConeAngle, 0f, 89f) * FloatMath.PI / 180f);
                     position = new Vector3(c.X * ShapeRadius, c.Y * ShapeRadius, 0f);
                     direction = Vector3.Normalize(new Vector3(c.X * spread, c.Y * spread, 1f));
                     break;

@@ -27,6 +27,9 @@ public sealed class AnimationScript : GameBehaviour
     public float scaleSpeed;
     public float scaleRate;
     private float scaleTimer;
+    private Vector3 turnAngles;
+    private Quaternion turnRotation;
+    private bool turnKnown;
 
     protected override void OnPhysicsStep()
     {
@@ -37,7 +40,16 @@ public sealed class AnimationScript : GameBehaviour
         float dt = Time.DeltaTime;
         if (isRotating)
         {
-            Transform.Rotate(rotationAngle * rotationSpeed * dt);
+            // The same as Transform.Rotate(turn), with the turn's quaternion kept while the step's angles stay
+            // the same to the bit: they change only with the fields or the step length, which are read here.
+            var turn = rotationAngle * rotationSpeed * dt;
+            if (!turnKnown || !SameBits(turn, turnAngles))
+            {
+                turnKnown = true;
+                turnAngles = turn;
+                turnRotation = Rotation.Euler(turn);
+            }
+            Transform.LocalRotation = Transform.LocalRotation * turnRotation;
         }
         if (isFloating)
         {
@@ -66,4 +78,9 @@ public sealed class AnimationScript : GameBehaviour
             }
         }
     }
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 }
