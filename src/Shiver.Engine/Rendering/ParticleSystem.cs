@@ -29,6 +29,13 @@ public sealed class ParticleSystem : Behaviour
     private float duration = 5f;
     private int maxParticles = 1000;
 
+    // Particles [0, unshaded) were moved by the last Simulate and still carry the size and colour of an earlier
+    // frame; Shade gives them theirs, from the curves kept in `shading`, before anyone reads them. Only Simulate
+    // raises it; Clear and a smaller pool lower it with the count, so a particle emitted later into those slots
+    // keeps the size and colour it was born with.
+    private int unshaded;
+    private Shading shading;
+
     /// <summary>Start playing whenever the system becomes enabled on an active object.</summary>
     public bool PlayOnAwake { get; set; } = true;
 
@@ -101,6 +108,7 @@ public sealed class ParticleSystem : Behaviour
             {
                 count = maxParticles;
             }
+            unshaded = Math.Min(unshaded, count);
         }
     }
 
@@ -123,7 +131,14 @@ public sealed class ParticleSystem : Behaviour
     public int ParticleCount => count;
 
     /// <summary>The live particles, valid until the next frame.</summary>
-    public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
+    public ReadOnlySpan<Particle> Particles
+    {
+        get
+        {
+            Shade();
+            return particles.AsSpan(0, count);
+        }
+    }
 
     /// <summary>Starts playing from the start of a cycle, or resumes after <see cref="Pause"/>.</summary>
     public void Play()
@@ -165,7 +180,11 @@ public sealed class ParticleSystem : Behaviour
     }
 
     /// <summary>Removes every live particle.</summary>
-    public void Clear() => count = 0;
+    public void Clear()
+    {
+        count = 0;
+        unshaded = 0;
+    }
 
     /// <summary>Emits <paramref name="particleCount"/> particles now, playing or not, up to <see cref="MaxParticles"/>.</summary>
     public void Emit(int particleCount)
@@ -234,6 +253,7 @@ public sealed class ParticleSystem : Behaviour
         base.OnCloned();
         particles = [];
         count = 0;
+        unshaded = 0;
         time = 0f;
         emissionDebt = 0f;
         playing = false;
@@ -257,15 +277,9 @@ public sealed class ParticleSystem : Behaviour
             gravity = Transform.InverseTransformDirection(gravity);
         }
 
-        // What every particle shares this frame is worked out once, with the same arithmetic each particle
-        // used to repeat, so the results are the same to the bit: the velocity gravity adds, the size's growth
-        // over a life and the colour blend's ends (a blend is from + (to - from) * t, channel by channel).
+        // The velocity gravity adds is the same for every particle this frame, worked out once with the same
+        // arithmetic each particle used to repeat, so positions come out the same to the bit.
         var fall = gravity * dt;
-        float growth = EndSizeMultiplier - 1f;
-        bool fade = ColorOverLifetimeEnabled;
-        var from = ColorOverLifetimeStart;
-        var to = ColorOverLifetimeEnd;
-        float dr = to.R - from.R, dg = to.G - from.G, db = to.B - from.B, da = to.A - from.A;
         var live = particles.AsSpan(0, count);
         int n = live.Length;
         int i = 0;
@@ -273,8 +287,7 @@ public sealed class ParticleSystem : Behaviour
         {
             ref var p = ref live[i];
             float age = p.Age + dt;
-            float lifetime = p.Lifetime;
-            if (age >= lifetime)
+            if (age >= p.Lifetime)
             {
                 p = live[--n];
                 continue;
@@ -283,25 +296,55 @@ public sealed class ParticleSystem : Behaviour
             var velocity = p.Velocity + fall;
             p.Velocity = velocity;
             p.Position += velocity * dt;
-            float t = age / lifetime;
-            p.Size = p.StartSize * (1f + (growth * t));
-            if (fade)
-            {
-                float u = GameMath.Clamp01(t);
-                var start = p.StartColor;
-                p.Color = new Color(
-                    start.R * (from.R + (dr * u)),
-                    start.G * (from.G + (dg * u)),
-                    start.B * (from.B + (db * u)),
-                    start.A * (from.A + (da * u)));
-            }
-            else
-            {
-                p.Color = p.StartColor;
-            }
             i++;
         }
         count = n;
+        unshaded = n;
+        shading = new Shading(EndSizeMultiplier, ColorOverLifetimeEnabled, ColorOverLifetimeStart, ColorOverLifetimeEnd);
+    }
+
+    /// <summary>
+    /// Gives the particles moved by the last <see cref="Simulate"/> their size and colour for their age, with the
+    /// curves as they were then. Done when the particles are read rather than every frame, since a frame nobody
+    /// draws never needs them; what each particle gets is what it would have got in <see cref="Simulate"/>.
+    /// </summary>
+    private void Shade()
+    {
+        if (unshaded == 0)
+        {
+            return;
+        }
+        var pending = particles.AsSpan(0, unshaded);
+        unshaded = 0;
+        float growth = shading.EndSize - 1f;
+        if (!shading.Fade)
+        {
+            for (int i = 0; i < pending.Length; i++)
+            {
+                ref var p = ref pending[i];
+                p.Size = p.StartSize * (1f + (growth * (p.Age / p.Lifetime)));
+                p.Color = p.StartColor;
+            }
+            return;
+        }
+
+        // A blend is from + (to - from) * t, channel by channel, with t clamped to 0..1.
+        var from = shading.From;
+        var to = shading.To;
+        float dr = to.R - from.R, dg = to.G - from.G, db = to.B - from.B, da = to.A - from.A;
+        for (int i = 0; i < pending.Length; i++)
+        {
+            ref var p = ref pending[i];
+            float t = p.Age / p.Lifetime;
+            p.Size = p.StartSize * (1f + (growth * t));
+            float u = GameMath.Clamp01(t);
+            var start = p.StartColor;
+            p.Color = new Color(
+                start.R * (from.R + (dr * u)),
+                start.G * (from.G + (dg * u)),
+                start.B * (from.B + (db * u)),
+                start.A * (from.A + (da * u)));
+        }
     }
 
     private void EmitOverTime(float dt)
@@ -376,4 +419,7 @@ public sealed class ParticleSystem : Behaviour
             Array.Resize(ref particles, maxParticles);
         }
     }
+
+    /// <summary>The size and colour curves as they were when the particles were last moved.</summary>
+    private readonly record struct Shading(float EndSize, bool Fade, Color From, Color To);
 }
