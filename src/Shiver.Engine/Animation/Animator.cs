@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Shiver.Engine.Core;
 using Shiver.Engine.Mathematics;
 
@@ -278,8 +279,14 @@ public sealed class Animator : Behaviour
         var upper = limb.UpperBone!;
         var lower = limb.LowerBone!;
         var end = limb.EndBone!;
-        if (limb.Posed && limb.PosedFor.SameAs(state)
-            && limb.UpperVersion == upper.WorldVersion && limb.LowerVersion == lower.WorldVersion && limb.EndVersion == end.WorldVersion)
+
+        // The pose is made only from the goal, the rest poses, the three parts' local positions and scales, and
+        // the world matrix and rotation of what the upper part hangs from; when the parts hang from one another,
+        // that and the parts' local poses are everything the solve reads. So when all of it holds the same bits as
+        // right after the last pose (the parts still as posed), solving again would give the parts what they
+        // have: a handler setting the goal, a parent moving, or anyone turning or moving a part changes some of it.
+        bool chained = ReferenceEquals(lower.Parent, upper) && ReferenceEquals(end.Parent, lower);
+        if (chained && limb.Posed && LimbInputs.Read(state, upper, lower, end).SameAs(limb.PosedWith))
         {
             return;
         }
@@ -294,17 +301,11 @@ public sealed class Animator : Behaviour
         {
             end.WorldRotation = Rotation.Slerp(end.WorldRotation, state.Rotation, state.RotationWeight);
         }
-
-        // The pose is made only from the goal, the rest poses and what the three parts hang from and are placed
-        // at; each part's world version changes when its own local pose or anything above it does. So when the
-        // goal is the same to the bit and no version moved since this pose, the parts already hold what solving
-        // again would give them (the head bobbing, a parent moving, a handler setting the goal, or anyone else
-        // turning a part all move a version or the goal).
-        limb.Posed = true;
-        limb.PosedFor = state;
-        limb.UpperVersion = upper.WorldVersion;
-        limb.LowerVersion = lower.WorldVersion;
-        limb.EndVersion = end.WorldVersion;
+        limb.Posed = chained;
+        if (chained)
+        {
+            limb.PosedWith = LimbInputs.Read(state, upper, lower, end);
+        }
     }
 
     private void PoseLookAt()
@@ -634,14 +635,44 @@ public sealed class Animator : Behaviour
         public Quaternion Rotation;
         public float PositionWeight;
         public float RotationWeight;
+    }
+
+    /// <summary>Everything a chained limb's pose is made from, and the parts' local poses it left.</summary>
+    private struct LimbInputs
+    {
+        public IKGoalState Goal;
+        public Matrix4x4 ParentMatrix;
+        public Quaternion ParentRotation;
+        public PartPose Upper;
+        public PartPose Lower;
+        public PartPose End;
+
+        public static LimbInputs Read(in IKGoalState goal, Transform upper, Transform lower, Transform end)
+        {
+            var parent = upper.Parent;
+            return new LimbInputs
+            {
+                Goal = goal,
+                ParentMatrix = parent is null ? Matrix4x4.Identity : parent.LocalToWorldMatrix,
+                ParentRotation = parent is null ? Quaternion.Identity : parent.WorldRotation,
+                Upper = PartPose.Of(upper),
+                Lower = PartPose.Of(lower),
+                End = PartPose.Of(end),
+            };
+        }
 
         /// <summary>True when every field holds the same bits as in <paramref name="other"/> (so 0 and -0 differ, and a NaN matches itself).</summary>
-        public readonly bool SameAs(in IKGoalState other) =>
-            Same(Position.X, other.Position.X) && Same(Position.Y, other.Position.Y) && Same(Position.Z, other.Position.Z)
-            && Same(Rotation.X, other.Rotation.X) && Same(Rotation.Y, other.Rotation.Y) && Same(Rotation.Z, other.Rotation.Z)
-            && Same(Rotation.W, other.Rotation.W) && Same(PositionWeight, other.PositionWeight) && Same(RotationWeight, other.RotationWeight);
+        public readonly bool SameAs(in LimbInputs other) =>
+            MemoryMarshal.AsBytes(new ReadOnlySpan<LimbInputs>(in this)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<LimbInputs>(in other)));
+    }
 
-        private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+    private struct PartPose
+    {
+        public Vector3 Position;
+        public Quaternion Rotation;
+        public Vector3 Scale;
+
+        public static PartPose Of(Transform t) => new() { Position = t.LocalPosition, Rotation = t.LocalRotation, Scale = t.LocalScale };
     }
 
     private struct IKLimb
@@ -658,12 +689,9 @@ public sealed class Animator : Behaviour
         public Quaternion LowerRest;
         public Quaternion EndRest;
 
-        // The goal and the parts' world versions the parts were last posed for.
+        // What the parts were last posed from, and the local poses that left them (see PoseLimb).
         public bool Posed;
-        public IKGoalState PosedFor;
-        public int UpperVersion;
-        public int LowerVersion;
-        public int EndVersion;
+        public LimbInputs PosedWith;
     }
 
     private enum HookCall

@@ -58,6 +58,7 @@ public sealed class IKPoseReuseTests
     {
         var body = new GameObject(runtime, name);
         body.Transform.LocalPosition = new Vector3(1f, 0f, -2f);
+        body.Transform.LocalRotation = Rotation.Euler(0f, 15f, 0f);
         var animator = body.AddComponent<Animator>();
         animator.AddState("Idle");
         var shoulder = new GameObject(runtime, "Shoulder", body.Transform);
@@ -84,7 +85,7 @@ public sealed class IKPoseReuseTests
             case "position weight": animator.SetIKPositionWeight(AvatarIKGoal.RightHand, 0.4f); break;
             case "rotation weight": animator.SetIKRotationWeight(AvatarIKGoal.RightHand, 1f); break;
             case "figure moved": t.LocalPosition += new Vector3(0.1f, 0f, 0.05f); break;
-            case "figure turned": t.LocalRotation = Rotation.Euler(0f, 15f, 0f); break;
+            case "figure turned": t.LocalRotation = Rotation.Euler(0f, 35f, 0f); break;
             case "shoulder moved": t.Find("Shoulder")!.LocalPosition += new Vector3(0f, 0.05f, 0f); break;
             case "hand moved along the forearm": t.Find("Shoulder/Elbow/Hand")!.LocalPosition = new Vector3(0f, -0.25f, 0f); break;
             case "forearm turned by someone else": t.Find("Shoulder/Elbow")!.LocalRotation = Rotation.Euler(40f, 0f, 0f); break;
