@@ -1,6 +1,7 @@
 using Shiver.Engine.Core;
 using Shiver.Engine.Kits;
 using Shiver.Engine.Navigation;
+using Shiver.Engine.Physics;
 using Shiver.Engine.Services;
 using Shiver.Engine.UI;
 using Shiver.Game;
@@ -9,8 +10,10 @@ namespace Shiver.Bench;
 
 /// <summary>
 /// The mission scene, headless, in the busiest adversary level (the city's last: a doll, a drone, two watchers,
-/// a walker and scare zones), story accepted and the doll set walking; measured as it plays, then again with the
-/// adversaries' behaviours switched off, so the difference is what they cost.
+/// a walker and scare zones), story accepted, the first task walked through so the doll's task shows (the doll
+/// only appears there), and the doll set walking; measured as it plays, then again with the adversaries'
+/// behaviours switched off, so the difference is what they cost. The level's clock runs out after 150 s, so the
+/// measured frames must fit before it (the frames after the end cost next to nothing and would flatter the figures).
 /// </summary>
 internal static class AdversaryLevelBench
 {
@@ -28,8 +31,27 @@ internal static class AdversaryLevelBench
     private static BenchResult Measure(int warmup, int frames, bool adversaries)
     {
         var runtime = Level(adversaries);
-        var result = FrameLoopBench.Measure(runtime, warmup, frames);
+        var doll = runtime.FindObjectOfType<ScaryDollAI>();
+        var walker = runtime.FindObjectOfType<FirstPersonController>();
+        // The doll walks between two points 60 m apart for the whole run: sent back each time it arrives.
+        var near = walker!.Transform.Position;
+        var far = near + new System.Numerics.Vector3(0f, 0f, 60f);
+        bool outward = true;
+        void KeepWalking()
+        {
+            if (adversaries && doll?.Agent is { HasPath: false } agent)
+            {
+                outward = !outward;
+                agent.SetDestination(outward ? far : near);
+            }
+        }
+        var result = FrameLoopBench.Measure(runtime, warmup, frames, KeepWalking);
+        var status = gameManager.instance?.gameStatus;
         runtime.Shutdown();
+        if (status != GameStatus.GamePlaying)
+        {
+            throw new InvalidOperationException($"the level ended ({status}) while it was measured: fewer frames are needed");
+        }
         return result;
     }
 
@@ -51,8 +73,9 @@ internal static class AdversaryLevelBench
         runtime.Step(1f / 60f);
         UiSystem.Of(runtime).TryClick("OK", out _);
         runtime.Step(1f / 60f);
-        var doll = runtime.FindObjectOfType<ScaryDollAI>();
         var walker = runtime.FindObjectOfType<FirstPersonController>();
+        ShowSecondTask(runtime, walker ?? throw new InvalidOperationException("no player in the mission"));
+        var doll = runtime.FindObjectOfType<ScaryDollAI>() ?? throw new InvalidOperationException("the doll's task shows no doll");
         if (!adversaries)
         {
             Switch<ScaryDollAI>(runtime);
@@ -62,9 +85,9 @@ internal static class AdversaryLevelBench
             Switch<WayPoints>(runtime);
             Switch<NavigationAgent>(runtime);
         }
-        else if (doll is not null && walker is not null)
+        else
         {
-            // Far across the map, so the doll walks a long path for the whole run.
+            // Far across the map, so the doll walks a long path (and back, see Measure).
             doll.SetTarget(walker.Transform);
             doll.Agent?.SetDestination(walker.Transform.Position + new System.Numerics.Vector3(0f, 0f, 60f));
         }
@@ -90,6 +113,34 @@ internal static class AdversaryLevelBench
                 compiled = now;
                 quiet.Restart();
             }
+        }
+    }
+
+    /// <summary>Steps the player into the first task's marker and plays until the second task shows.</summary>
+    private static void ShowSecondTask(Runtime runtime, FirstPersonController walker)
+    {
+        var tasks = TaskController.instance?.Tasks ?? throw new InvalidOperationException("no task controller in the level");
+        Collider? marker = null;
+        foreach (var collider in tasks[0].GetComponentsInChildren<BoxCollider>())
+        {
+            if (collider.IsTrigger && collider.GameObject.Name == "TaskUpdate")
+            {
+                marker = collider;
+                break;
+            }
+        }
+        if (marker is null)
+        {
+            throw new InvalidOperationException("the first task has no marker to walk to");
+        }
+        walker.Teleport(marker.Transform.Position with { Y = 0f }, System.Numerics.Quaternion.Identity);
+        for (int i = 0; i < 600 && !tasks[1].ActiveSelf; i++)
+        {
+            runtime.Step(1f / 60f);
+        }
+        if (!tasks[1].ActiveSelf)
+        {
+            throw new InvalidOperationException("the second task did not show within 10 s of reaching the first marker");
         }
     }
 

@@ -35,8 +35,8 @@ if (which is "all" or "sample")
 }
 if (which is "all" or "adversaries")
 {
-    var (playing, still) = AdversaryLevelBench.Run(600, 10_000);
-    Console.WriteLine("Mission scene, the city's last level, headless, 10,000 frames after warm-up:");
+    var (playing, still) = AdversaryLevelBench.Run(300, 6_000);
+    Console.WriteLine("Mission scene, the city's last level, the doll's task, headless, 6,000 frames after warm-up:");
     Console.WriteLine("  adversaries acting:   " + playing);
     Console.WriteLine("  adversaries switched off: " + still);
     Console.WriteLine($"  ratio acting / off: {playing.MeanMs / still.MeanMs:0.00}");

@@ -33,7 +33,7 @@ public static class MissionScene
         var ui = new UiBuilder(runtime);
 
         var fader = BuildFader(ui);
-        var content = MissionContent.Build(scene, data, mode, fader);
+        var content = MissionContent.Build(scene, data, mode, fader, PlayedLevel(store, data.Modes[mode].Levels.Count));
 
         var mission = scene.CreateRoot("GameManager").AddComponent<gameManager>();
         mission.ModeContainer = content.ModeContainer;
@@ -64,12 +64,18 @@ public static class MissionScene
         mission.LoadingAd = SpriteArt.BloodMoonPoster;
     }
 
-    /// <summary>The course of the level about to be played, when it is a vehicle level (the same level the mission controller picks).</summary>
+    /// <summary>The index of the level about to be played: the one the mission controller picks from the store.</summary>
+    private static int PlayedLevel(ISettingsStore store, int levels)
+    {
+        int stored = store.GetInt(StoredKeys.FirstPlay) == 0 ? 1 : store.GetInt(StoredKeys.Level_Number);
+        return ContentLimits.LevelIndex(stored - 1, levels);
+    }
+
+    /// <summary>The course of the level about to be played, when it is a vehicle level.</summary>
     private static (int Level, CourseLayout Layout)? CourseOf(ISettingsStore store, MissionContentResult content, int mode)
     {
         var levels = content.ModeContainer[mode].Transform;
-        int stored = store.GetInt("FirstPlay") == 0 ? 1 : store.GetInt("Level_Number");
-        int level = ContentLimits.LevelIndex(stored - 1, levels.ChildCount);
+        int level = PlayedLevel(store, levels.ChildCount);
         var layout = levels.ChildCount > 0 ? levels.GetChild(level).GameObject.GetComponentInChildren<CourseLayout>(includeInactive: true) : null;
         return layout is null ? null : (level, layout);
     }

@@ -15,7 +15,11 @@ namespace Shiver.Game;
 /// </summary>
 internal static class LevelContentBuilder
 {
-    public static void Build(ContentKit kit, ModeContent mode, Transform levelsParent, Transform startsParent, Image fader)
+    /// <summary>
+    /// Builds every level's root and start marker; the content of only <paramref name="onlyLevel"/> when given (the
+    /// others keep their empty, inactive roots so every level keeps its index).
+    /// </summary>
+    public static void Build(ContentKit kit, ModeContent mode, Transform levelsParent, Transform startsParent, Image fader, int? onlyLevel = null)
     {
         for (int i = 0; i < mode.Levels.Count; i++)
         {
@@ -26,6 +30,10 @@ internal static class LevelContentBuilder
             var start = new GameObject(kit.Runtime, "Start " + (i + 1), startsParent);
             start.Transform.LocalPosition = new Vector3(level.Start.X, 0f, level.Start.Y);
             start.Transform.LocalRotation = Rotation.Euler(0f, level.StartYaw, 0f);
+            if (onlyLevel is { } only && only != i)
+            {
+                continue;
+            }
             if (level.Course is not null)
             {
                 CourseBuilder.Build(kit, root.Transform, level);

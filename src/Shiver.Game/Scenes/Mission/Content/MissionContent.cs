@@ -14,9 +14,11 @@ public static class MissionContent
     /// the mission controller's lists; nothing of a mode other than the stored one is ever shown in a mission, and
     /// building only one mode makes the scene a quarter of the size to build and to tear down. A mode outside the
     /// content plays the first mode, as the mission controller does. Each level's task controller fades
-    /// <paramref name="fader"/>. Call while the scene builds.
+    /// <paramref name="fader"/>. Given <paramref name="onlyLevel"/> (the level about to be played: a mission plays
+    /// one level, and Next or Retry load the scene again), only that level's content is built; the other levels
+    /// keep their roots and start markers, empty. Call while the scene builds.
     /// </summary>
-    public static MissionContentResult Build(Scene scene, GameContent content, int mode, Image fader)
+    public static MissionContentResult Build(Scene scene, GameContent content, int mode, Image fader, int? onlyLevel = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(content);
@@ -28,7 +30,7 @@ public static class MissionContent
         var environments = scene.CreateRoot("Environments");
         var levels = scene.CreateRoot("Mission Levels");
         var starts = scene.CreateRoot("Mission Starts");
-        BuildModes(runtime, content, mode, fader, environments.Transform, levels.Transform, starts.Transform, result);
+        BuildModes(runtime, content, mode, onlyLevel, fader, environments.Transform, levels.Transform, starts.Transform, result);
 
         var chosen = content.Modes[mode];
         foreach (var level in chosen.Levels)
@@ -48,7 +50,7 @@ public static class MissionContent
         return result;
     }
 
-    private static void BuildModes(Runtime runtime, GameContent content, int chosen, Image fader, Transform environments, Transform levels, Transform starts, MissionContentResult result)
+    private static void BuildModes(Runtime runtime, GameContent content, int chosen, int? onlyLevel, Image fader, Transform environments, Transform levels, Transform starts, MissionContentResult result)
     {
         for (int m = 0; m < content.Modes.Count; m++)
         {
@@ -69,7 +71,7 @@ public static class MissionContent
             var kit = new ContentKit(runtime, modeContent.Look);
             BuildEnvironment(kit, modeContent.Environment, environment.Transform);
             WalkableGround.AddSurface(environment, modeContent.Bounds);
-            LevelContentBuilder.Build(kit, modeContent, container.Transform, positions.Transform, fader);
+            LevelContentBuilder.Build(kit, modeContent, container.Transform, positions.Transform, fader, onlyLevel);
         }
     }
 
