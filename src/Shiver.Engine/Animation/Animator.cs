@@ -286,7 +286,7 @@ public sealed class Animator : Behaviour
         // right after the last pose (the parts still as posed), solving again would give the parts what they
         // have: a handler setting the goal, a parent moving, or anyone turning or moving a part changes some of it.
         bool chained = ReferenceEquals(lower.Parent, upper) && ReferenceEquals(end.Parent, lower);
-        if (chained && limb.Posed && LimbInputs.Read(state, upper, lower, end).SameAs(limb.PosedWith))
+        if (chained && limb.Posed && limb.PosedWith.Matches(state, upper, lower, end))
         {
             return;
         }
@@ -304,7 +304,7 @@ public sealed class Animator : Behaviour
         limb.Posed = chained;
         if (chained)
         {
-            limb.PosedWith = LimbInputs.Read(state, upper, lower, end);
+            limb.PosedWith.Record(state, upper, lower, end);
         }
     }
 
@@ -640,39 +640,48 @@ public sealed class Animator : Behaviour
     /// <summary>Everything a chained limb's pose is made from, and the parts' local poses it left.</summary>
     private struct LimbInputs
     {
-        public IKGoalState Goal;
-        public Matrix4x4 ParentMatrix;
-        public Quaternion ParentRotation;
-        public PartPose Upper;
-        public PartPose Lower;
-        public PartPose End;
+        private IKGoalState goal;
+        private Transform? parent;
+        private Matrix4x4 parentMatrix;
+        private Quaternion parentRotation;
+        private PartPose upper;
+        private PartPose lower;
+        private PartPose end;
 
-        public static LimbInputs Read(in IKGoalState goal, Transform upper, Transform lower, Transform end)
+        public void Record(in IKGoalState goal, Transform upper, Transform lower, Transform end)
         {
-            var parent = upper.Parent;
-            return new LimbInputs
-            {
-                Goal = goal,
-                ParentMatrix = parent is null ? Matrix4x4.Identity : parent.LocalToWorldMatrix,
-                ParentRotation = parent is null ? Quaternion.Identity : parent.WorldRotation,
-                Upper = PartPose.Of(upper),
-                Lower = PartPose.Of(lower),
-                End = PartPose.Of(end),
-            };
+            this.goal = goal;
+            parent = upper.Parent;
+            parentMatrix = parent is null ? default : parent.LocalToWorldMatrix;
+            parentRotation = parent is null ? default : parent.WorldRotation;
+            this.upper.Record(upper);
+            this.lower.Record(lower);
+            this.end.Record(end);
         }
 
-        /// <summary>True when every field holds the same bits as in <paramref name="other"/> (so 0 and -0 differ, and a NaN matches itself).</summary>
-        public readonly bool SameAs(in LimbInputs other) =>
-            MemoryMarshal.AsBytes(new ReadOnlySpan<LimbInputs>(in this)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<LimbInputs>(in other)));
+        /// <summary>True when everything holds the same bits as when recorded; the cheap reads first.</summary>
+        public readonly bool Matches(in IKGoalState goal, Transform upper, Transform lower, Transform end)
+        {
+            if (!SameBits(this.goal, goal) || !this.upper.Matches(upper) || !this.lower.Matches(lower) || !this.end.Matches(end)
+                || !ReferenceEquals(upper.Parent, parent))
+            {
+                return false;
+            }
+            return parent is null || (SameBits(parentMatrix, parent.LocalToWorldMatrix) && SameBits(parentRotation, parent.WorldRotation));
+        }
     }
 
+    /// <summary>A part's local pose.</summary>
     private struct PartPose
     {
-        public Vector3 Position;
-        public Quaternion Rotation;
-        public Vector3 Scale;
+        private Vector3 position;
+        private Quaternion rotation;
+        private Vector3 scale;
 
-        public static PartPose Of(Transform t) => new() { Position = t.LocalPosition, Rotation = t.LocalRotation, Scale = t.LocalScale };
+        public void Record(Transform t) => (position, rotation, scale) = (t.LocalPosition, t.LocalRotation, t.LocalScale);
+
+        public readonly bool Matches(Transform t) =>
+            SameBits(rotation, t.LocalRotation) && SameBits(position, t.LocalPosition) && SameBits(scale, t.LocalScale);
     }
 
     private struct IKLimb
@@ -693,6 +702,19 @@ public sealed class Animator : Behaviour
         public bool Posed;
         public LimbInputs PosedWith;
     }
+
+    // Bit for bit rather than ==: a zero that changes sign, or a NaN, still changes what is computed from it.
+    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
+    private static bool SameBits(Vector3 a, Vector3 b) => SameBits(a.X, b.X) && SameBits(a.Y, b.Y) && SameBits(a.Z, b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b) => SameBits(a.X, b.X) && SameBits(a.Y, b.Y) && SameBits(a.Z, b.Z) && SameBits(a.W, b.W);
+
+    private static bool SameBits(in IKGoalState a, in IKGoalState b) =>
+        SameBits(a.Position, b.Position) && SameBits(a.Rotation, b.Rotation) && SameBits(a.PositionWeight, b.PositionWeight) && SameBits(a.RotationWeight, b.RotationWeight);
+
+    private static bool SameBits(in Matrix4x4 a, in Matrix4x4 b) =>
+        MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in b)));
 
     private enum HookCall
     {
