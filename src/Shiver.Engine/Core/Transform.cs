@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Shiver.Engine.Mathematics;
 
 namespace Shiver.Engine.Core;
@@ -14,15 +15,32 @@ public sealed class Transform : Component
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
 
-    // The world matrix as last made, and what it was made from.
+    // The world matrix and rotation are kept between reads and thrown away by a push: whatever changes a
+    // transform's local values or its parent (the setters below, re-parenting, attaching, detaching, cloning) calls
+    // MarkStale, which drops the kept values of the transform and of every descendant, since each is made from its
+    // parent's. A read first clears the stale mark up the chain (Refresh) and then fills what it needs from the
+    // parent's kept values, so a read of an unmoved transform is a flag test, not a walk of the parent chain. The walk
+    // down stops at a transform already stale: a stale transform's descendants are always stale too (a transform only
+    // turns fresh after its parent did, and a newly attached child is marked stale), so nothing below it holds a value
+    // to drop. Only a value that changes a bit marks anything: setting what is already there changes no world value.
+    private bool stale = true;
+    private Kept kept;
+    private Quaternion rotation;
+
+    // The world matrix as last made (kept while Kept.Matrix is set) and its version. The matrix outlives a stale
+    // mark so the version moves only when a remade matrix differs from the last one, bit for bit: what is computed
+    // from the matrix (collider shapes) is kept by version and need not be made again when nothing moved.
     private Matrix4x4 world;
     private bool worldKnown;
-    private Transform? worldParent;
-    private int worldParentVersion;
     private int worldVersion;
-    private Vector3 worldPosition;
-    private Quaternion worldRotation;
-    private Vector3 worldScale;
+
+    [Flags]
+    private enum Kept : byte
+    {
+        None = 0,
+        Matrix = 1,
+        Rotation = 2,
+    }
 
     /// <summary>The parent transform, or null for a root object.</summary>
     public Transform? Parent { get; private set; }
@@ -48,19 +66,19 @@ public sealed class Transform : Component
     public IReadOnlyList<Transform> Children => children;
 
     /// <summary>Position relative to the parent.</summary>
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
+    public Vector3 LocalPosition { get => localPosition; set => SetLocalPosition(value); }
 
     /// <summary>Rotation relative to the parent.</summary>
-    public Quaternion LocalRotation { get => localRotation; set => localRotation = Quaternion.Normalize(value); }
+    public Quaternion LocalRotation { get => localRotation; set => SetLocalRotation(Quaternion.Normalize(value)); }
 
     /// <summary>Scale relative to the parent.</summary>
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    public Vector3 LocalScale { get => localScale; set => SetLocalScale(value); }
 
     /// <summary>Local rotation as Euler angles in degrees (z, then x, then y), each in [0, 360).</summary>
     public Vector3 LocalEulerAngles
     {
         get => Rotation.ToEuler(localRotation);
-        set => localRotation = Rotation.Euler(value);
+        set => SetLocalRotation(Rotation.Euler(value));
     }
 
     /// <summary>World rotation as Euler angles in degrees, each in [0, 360).</summary>
@@ -74,13 +92,26 @@ public sealed class Transform : Component
     public Vector3 Position
     {
         get => Parent is null ? localPosition : Parent.TransformPoint(localPosition);
-        set => localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        set => SetLocalPosition(Parent is null ? value : Parent.InverseTransformPoint(value));
     }
 
     /// <summary>Rotation in the world.</summary>
     public Quaternion WorldRotation
     {
-        get => Parent is null ? localRotation : Quaternion.Normalize(Parent.WorldRotation * localRotation);
+        get
+        {
+            if (Parent is null)
+            {
+                return localRotation;
+            }
+            Refresh();
+            if ((kept & Kept.Rotation) == 0)
+            {
+                rotation = Quaternion.Normalize(Parent.WorldRotation * localRotation);
+                kept |= Kept.Rotation;
+            }
+            return rotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.WorldRotation) * value;
     }
 
@@ -106,8 +137,8 @@ public sealed class Transform : Component
 
     /// <summary>
     /// Matrix from local to world space. Kept from the last call and made again only when this transform's local
-    /// values, its parent or the parent's world matrix changed since: physics and drawing ask for it many times a
-    /// frame, and most objects never move.
+    /// values, its parent or an ancestor's changed since: physics and drawing ask for it many times a frame, and most
+    /// objects never move.
     /// </summary>
     public Matrix4x4 LocalToWorldMatrix
     {
@@ -125,23 +156,93 @@ public sealed class Transform : Component
     internal int WorldVersion => EnsureWorld();
 
     /// <summary>
-    /// Brings the kept world matrix up to date, parents first, and returns its version. The parents' matrices are
-    /// read in place rather than handed down the chain: a check that finds nothing moved is a walk of comparisons.
+    /// Brings the kept world matrix up to date, parents first, and returns its version. A fresh transform's matrix is
+    /// current as kept; a stale one is made again and moves the version only if it came out different.
     /// </summary>
     private int EnsureWorld()
     {
-        var parent = Parent;
-        int parentVersion = parent is null ? 0 : parent.EnsureWorld();
-        if (!worldKnown || !ReferenceEquals(parent, worldParent) || parentVersion != worldParentVersion
-            || localPosition != worldPosition || localRotation != worldRotation || localScale != worldScale)
+        Refresh();
+        if ((kept & Kept.Matrix) != 0)
         {
-            world = parent is null ? LocalMatrix : LocalMatrix * parent.world;
-            (worldKnown, worldParent, worldParentVersion) = (true, parent, parentVersion);
-            (worldPosition, worldRotation, worldScale) = (localPosition, localRotation, localScale);
+            return worldVersion;
+        }
+        var parent = Parent;
+        var made = parent is null ? LocalMatrix : LocalMatrix * parent.LocalToWorldMatrix;
+        if (!worldKnown || !SameBits(made, world))
+        {
+            world = made;
+            worldKnown = true;
             worldVersion++;
         }
+        kept |= Kept.Matrix;
         return worldVersion;
     }
+
+    /// <summary>Clears the stale mark of this transform and its ancestors, so their kept values may be filled.</summary>
+    private void Refresh()
+    {
+        for (var t = this; t is not null && t.stale; t = t.Parent)
+        {
+            t.stale = false;
+        }
+    }
+
+    /// <summary>Drops the kept world values of this transform and its descendants (see the fields).</summary>
+    private void MarkStale()
+    {
+        if (stale)
+        {
+            return;
+        }
+        stale = true;
+        kept = Kept.None;
+        foreach (var child in CollectionsMarshal.AsSpan(children))
+        {
+            child.MarkStale();
+        }
+    }
+
+    private void SetLocalPosition(Vector3 value)
+    {
+        if (!SameBits(value, localPosition))
+        {
+            localPosition = value;
+            MarkStale();
+        }
+    }
+
+    private void SetLocalRotation(Quaternion value)
+    {
+        if (!SameBits(value, localRotation))
+        {
+            localRotation = value;
+            MarkStale();
+        }
+    }
+
+    private void SetLocalScale(Vector3 value)
+    {
+        if (!SameBits(value, localScale))
+        {
+            localScale = value;
+            MarkStale();
+        }
+    }
+
+    // Bit for bit rather than ==: a zero that changes sign, or a NaN, still changes what is computed from it.
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(in Matrix4x4 a, in Matrix4x4 b) =>
+        MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in b)));
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     /// <summary>A local point to world space.</summary>
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorldMatrix);
@@ -234,15 +335,16 @@ public sealed class Transform : Component
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        MarkStale();
         if (worldPositionStays)
         {
             Position = position;
             WorldRotation = rotation;
             var parentScale = parent?.LossyScale ?? Vector3.One;
-            localScale = new Vector3(
+            SetLocalScale(new Vector3(
                 parentScale.X == 0f ? scale.X : scale.X / parentScale.X,
                 parentScale.Y == 0f ? scale.Y : scale.Y / parentScale.Y,
-                parentScale.Z == 0f ? scale.Z : scale.Z / parentScale.Z);
+                parentScale.Z == 0f ? scale.Z : scale.Z / parentScale.Z));
         }
         GameObject.RefreshActivation();
     }
@@ -286,18 +388,20 @@ public sealed class Transform : Component
     {
         child.Parent = this;
         children.Add(child);
+        child.MarkStale();
     }
 
     internal void DetachFromParent()
     {
         Parent?.children.Remove(this);
         Parent = null;
+        MarkStale();
     }
 
     internal void CopyLocalFrom(Transform source)
     {
-        localPosition = source.localPosition;
-        localRotation = source.localRotation;
-        localScale = source.localScale;
+        SetLocalPosition(source.localPosition);
+        SetLocalRotation(source.localRotation);
+        SetLocalScale(source.localScale);
     }
 }
