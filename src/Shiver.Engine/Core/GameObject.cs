@@ -236,6 +236,7 @@ public sealed class GameObject
 
     internal void ReparentScene(Transform? oldParent, Transform? newParent)
     {
+        Runtime.Lifecycle.NoteHierarchyChanged();
         if (oldParent is null)
         {
             Scene.RemoveRoot(this);

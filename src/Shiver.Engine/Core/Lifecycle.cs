@@ -38,6 +38,14 @@ internal sealed class Lifecycle
 
     public void NoteActivityChanged() => ActivityVersion++;
 
+    /// <summary>
+    /// Changes whenever an object is moved to another parent. What is kept about an object's ancestors (the rigid
+    /// body a collider belongs to) is worked out again only when this moved on.
+    /// </summary>
+    public int HierarchyVersion { get; private set; }
+
+    public void NoteHierarchyChanged() => HierarchyVersion++;
+
     public void Suspend() => suspended++;
 
     public void Resume() => suspended--;

@@ -50,6 +50,11 @@ public sealed class FirstPersonController : Behaviour
     private bool wantsCursorLock = true;
     private bool holdsCursorLock;
     private float pitch;
+
+    // The level heading last found needing no correction, and the eye's last pitch and the rotation it gave.
+    private Quaternion levelHeading;
+    private float posedPitch = float.NaN;
+    private Quaternion posedEye;
     private float stepDistance;
     private bool secondFoot;
     private float bobWeight;
@@ -240,11 +245,20 @@ public sealed class FirstPersonController : Behaviour
     private void FlattenHeading(float yawDelta)
     {
         var current = Transform.LocalRotation;
+        // Standing still on a heading already level, the same rotation comes out level again: nothing to work out.
+        if (yawDelta == 0f && current == levelHeading)
+        {
+            return;
+        }
         float yaw = Rotation.ToEuler(current).Y;
         var upright = Rotation.Euler(0f, yaw + yawDelta, 0f);
         if (yawDelta != 0f || Rotation.Angle(current, upright) > 0.01f)
         {
             Transform.LocalRotation = upright;
+        }
+        else
+        {
+            levelHeading = current;
         }
     }
 
@@ -267,7 +281,10 @@ public sealed class FirstPersonController : Behaviour
         }
         IsRunning = run && wish != Vector2.Zero;
         float speed = IsRunning ? RunSpeed : WalkSpeed;
-        var horizontal = ((Level(Transform.Right) * wish.X) + (Level(Transform.Forward) * wish.Y)) * (speed * dt);
+        var rotation = Transform.WorldRotation;
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var horizontal = ((Level(right) * wish.X) + (Level(forward) * wish.Y)) * (speed * dt);
 
         bool wasGrounded = mover.IsGrounded;
         if (wasGrounded && VerticalSpeed <= 0f)
@@ -332,7 +349,11 @@ public sealed class FirstPersonController : Behaviour
         float bob = HeadBobAmount * bobWeight;
         float dip = FloatMath.Cos(FloatMath.PI * phase);
         eye.LocalPosition = new Vector3(bob * 0.5f * FloatMath.Sin(FloatMath.PI * phase), EyeHeight - (bob * dip * dip), 0f);
-        eye.LocalRotation = Rotation.Euler(pitch, 0f, 0f);
+        if (pitch != posedPitch || eye.LocalRotation != posedEye)
+        {
+            eye.LocalRotation = Rotation.Euler(pitch, 0f, 0f);
+            (posedPitch, posedEye) = (pitch, eye.LocalRotation);
+        }
     }
 
     private float ClampPitch(float value)

@@ -48,6 +48,9 @@ public sealed class VehicleController : Behaviour
 
     private const float GroundSpeedEpsilon = 0.3f;
 
+    /// <summary>The rear wheels' turn: none, as the same call makes it.</summary>
+    private static readonly Quaternion RearTurn = Rotation.Euler(0f, 0f, 0f);
+
     private readonly Vector3[] wheels =
     [
         new(-0.62f, 0.68f, 0.8f),
@@ -66,7 +69,13 @@ public sealed class VehicleController : Behaviour
     private readonly RaycastHit[] wheelHits = new RaycastHit[WheelCount];
     private readonly bool[] wheelFound = new bool[WheelCount];
 
+    // What each wheel was last posed from, and the rotation that gave it.
+    private readonly float[] posedSteer = [float.NaN, float.NaN, float.NaN, float.NaN];
+    private readonly float[] posedSpin = new float[WheelCount];
+    private readonly Quaternion[] posedRotation = new Quaternion[WheelCount];
+
     private InputSystem? input;
+    private PhysicsWorld? physics;
     private Rigidbody? body;
     private float throttle;
     private bool handbrake;
@@ -176,6 +185,8 @@ public sealed class VehicleController : Behaviour
 
     private InputSystem Input => input ??= InputSystem.Of(Runtime);
 
+    private PhysicsWorld Physics => physics ??= PhysicsWorld.Of(Runtime);
+
     /// <summary>
     /// Builds a quad bike at <paramref name="position"/> facing <paramref name="rotation"/> (world space, or in
     /// <paramref name="parent"/>'s world): a root tagged "Player" with a 220 kg rigid body and a solid chassis box (its
@@ -244,13 +255,15 @@ public sealed class VehicleController : Behaviour
         float dt = Time.FixedDeltaTime;
         ReadControls(dt);
         var t = Transform;
-        var up = t.Up;
-        var forward = t.Forward;
-        var right = t.Right;
+        // The world rotation once for the three axes (each axis property would work it out again).
+        var rotation = t.WorldRotation;
+        var up = Vector3.Transform(WorldAxes.Up, rotation);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
         var velocity = rb.Velocity;
         float mass = rb.Mass;
-        float gravity = FloatMath.Abs(PhysicsWorld.Of(Runtime).Gravity.Y);
-        var physics = PhysicsWorld.Of(Runtime);
+        var physics = Physics;
+        float gravity = FloatMath.Abs(physics.Gravity.Y);
 
         Suspension(rb, physics, t, up, dt, mass, gravity);
 
@@ -298,9 +311,10 @@ public sealed class VehicleController : Behaviour
         float damping = SpringDamping * mass / WheelCount * 4f;
         GroundedWheels = 0;
         // The four rays go down together: one pass over the level's colliders for all of them.
+        var toWorld = t.LocalToWorldMatrix;
         for (int i = 0; i < WheelCount; i++)
         {
-            mounts[i] = t.TransformPoint(wheels[i]);
+            mounts[i] = Vector3.Transform(wheels[i], toWorld);
         }
         physics.RaycastEach(mounts, -up, reach, t, wheelHits, wheelFound);
         for (int i = 0; i < WheelCount; i++)
@@ -399,7 +413,7 @@ public sealed class VehicleController : Behaviour
         if (brake)
         {
             // Held: the tyres also take the pull of gravity down the slope for this step.
-            var gravity = PhysicsWorld.Of(Runtime).Gravity;
+            var gravity = Physics.Gravity;
             var downhill = gravity - (normal * Vector3.Dot(gravity, normal));
             rb.AddForce(-downhill * (mass * share * dt), ForceMode.Impulse);
         }
@@ -442,6 +456,9 @@ public sealed class VehicleController : Behaviour
 
     private void PoseWheels()
     {
+        // The steering turn once for both front wheels; the rear wheels never steer.
+        float frontSteer = Steer * SteerAngle;
+        Quaternion? frontTurn = null;
         for (int i = 0; i < WheelCount; i++)
         {
             var visual = wheelVisuals[i];
@@ -451,8 +468,15 @@ public sealed class VehicleController : Behaviour
             }
             var hub = wheels[i] - (WorldAxes.Up * (SuspensionTravel - compression[i]));
             visual.LocalPosition = hub;
-            float steer = i < 2 ? Steer * SteerAngle : 0f;
-            visual.LocalRotation = Rotation.Euler(0f, steer, 0f) * Rotation.Euler(spin[i], 0f, 0f);
+            float steer = i < 2 ? frontSteer : 0f;
+            // A wheel that neither rolled nor turned since it was last posed keeps its rotation (a held or parked vehicle).
+            if (steer == posedSteer[i] && spin[i] == posedSpin[i] && visual.LocalRotation == posedRotation[i])
+            {
+                continue;
+            }
+            var turn = i < 2 ? frontTurn ??= Rotation.Euler(0f, frontSteer, 0f) : RearTurn;
+            visual.LocalRotation = turn * Rotation.Euler(spin[i], 0f, 0f);
+            (posedSteer[i], posedSpin[i], posedRotation[i]) = (steer, spin[i], visual.LocalRotation);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Shiver.Engine.Core;
 using Shiver.Engine.Mathematics;
 
@@ -14,6 +15,16 @@ public sealed class VehicleRider : Behaviour
     private float lean;
     private float bend;
     private float look;
+
+    // The angles of the last pose and the rotations they gave each part.
+    private float posedBend = float.NaN;
+    private float posedLean;
+    private float posedLook;
+    private float posedReach;
+    private Quaternion posedTorso;
+    private Quaternion posedHead;
+    private Quaternion posedLeft;
+    private Quaternion posedRight;
 
     /// <summary>The vehicle driven; found among the parents when not set.</summary>
     public VehicleController? Vehicle { get; set; }
@@ -69,23 +80,37 @@ public sealed class VehicleRider : Behaviour
         lean = GameMath.Lerp(lean, steer * MaxLean * (0.25f + (0.75f * speedFactor)), k);
         bend = GameMath.Lerp(bend, RestBend + (MaxBend * FloatMath.Max(0f, vehicle.Throttle) * (0.4f + (0.6f * speedFactor))), k);
         look = GameMath.Lerp(look, steer * MaxLook, k);
+        float reach = steer * 12f;
+        // A pose that settled (the vehicle held at the start, parked after the finish) is not worked out again.
+        bool same = bend == posedBend && lean == posedLean && look == posedLook && reach == posedReach;
+        (posedBend, posedLean, posedLook, posedReach) = (bend, lean, look, reach);
         if (Torso is { IsLive: true } torso)
         {
             // A right lean rolls the right shoulder down: negative about the forward axis.
-            torso.LocalRotation = Rotation.Euler(bend, 0f, -lean);
+            Pose(torso, ref posedTorso, same, bend, 0f, -lean);
         }
         if (Head is { IsLive: true } head)
         {
-            head.LocalRotation = Rotation.Euler(-bend * 0.6f, look, lean * 0.6f);
+            Pose(head, ref posedHead, same, -bend * 0.6f, look, lean * 0.6f);
         }
-        float reach = steer * 12f;
         if (LeftArm is { IsLive: true } left)
         {
-            left.LocalRotation = Rotation.Euler(62f - bend + reach, 0f, 0f);
+            Pose(left, ref posedLeft, same, 62f - bend + reach, 0f, 0f);
         }
         if (RightArm is { IsLive: true } right)
         {
-            right.LocalRotation = Rotation.Euler(62f - bend - reach, 0f, 0f);
+            Pose(right, ref posedRight, same, 62f - bend - reach, 0f, 0f);
         }
+    }
+
+    /// <summary>Turns a part to the Euler angles, unless it already holds the very rotation those angles gave last time.</summary>
+    private static void Pose(Transform part, ref Quaternion posed, bool sameAngles, float x, float y, float z)
+    {
+        if (sameAngles && part.LocalRotation == posed)
+        {
+            return;
+        }
+        part.LocalRotation = Rotation.Euler(x, y, z);
+        posed = part.LocalRotation;
     }
 }

@@ -10,36 +10,53 @@ namespace Shiver.Engine.Physics;
 public sealed class BoxCollider : Collider
 {
     /// <summary>The box's centre in local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            if (value != center)
+            {
+                center = value;
+                shapeKnown = false;
+            }
+        }
+    }
 
     /// <summary>The box's full size in local space; one unit cube by default.</summary>
-    public Vector3 Size { get; set; } = Vector3.One;
-
-    // The last shape and what it was made from: most boxes never move, and physics asks for the shape many times a step.
-    private ColliderShape shape;
-    private Bounds bounds;
-    private int shapeVersion;
-    private Vector3 shapeCenter;
-    private Vector3 shapeSize;
-
-    internal override ColliderShape ComputeShape()
+    public Vector3 Size
     {
-        int version = Transform.WorldVersion;
-        if (version != shapeVersion || Center != shapeCenter || Size != shapeSize)
+        get => size;
+        set
         {
-            var m = Transform.LocalToWorldMatrix;
-            ColliderShape.Frame(m, out var x, out var y, out var z, out var scale);
-            shape = ColliderShape.Box(Vector3.Transform(Center, m), x, y, z, Vector3.Abs(Size * scale) * 0.5f);
-            bounds = shape.Bounds;
-            (shapeVersion, shapeCenter, shapeSize) = (version, Center, Size);
+            if (value != size)
+            {
+                size = value;
+                shapeKnown = false;
+            }
         }
-        return shape;
     }
 
-    internal override ColliderShape ComputeShape(out Bounds bounds)
+    // The sizes (a change drops the kept shape) and the world version the kept shape was made at.
+    private bool shapeKnown;
+    private Vector3 center;
+    private Vector3 size = Vector3.One;
+    private int shapeVersion;
+
+    private protected override void Keep()
     {
-        var current = ComputeShape();
-        bounds = this.bounds;
-        return current;
+        var t = OwnTransform;
+        int version = t.WorldVersion;
+        if (!shapeKnown || version != shapeVersion)
+        {
+            var m = t.LocalToWorldMatrix;
+            ColliderShape.Frame(m, out var x, out var y, out var z, out var scale);
+            Kept = ColliderShape.Box(Vector3.Transform(Center, m), x, y, z, Vector3.Abs(Size * scale) * 0.5f);
+            KeptBounds = Kept.Bounds;
+            (shapeKnown, shapeVersion) = (true, version);
+            ShapeVersion++;
+        }
     }
+
+    private protected override void ForgetShape() => shapeKnown = false;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shiver.Engine.Core;
 using Shiver.Engine.Mathematics;
 
 namespace Shiver.Engine.Physics;
@@ -13,13 +14,46 @@ public sealed class CapsuleCollider : Collider
     private int direction = 1;
 
     /// <summary>The capsule's centre in local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            if (value != center)
+            {
+                center = value;
+                shapeKnown = false;
+            }
+        }
+    }
 
     /// <summary>The radius before scaling; 0.5 by default.</summary>
-    public float Radius { get; set; } = 0.5f;
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            if (value != radius)
+            {
+                radius = value;
+                shapeKnown = false;
+            }
+        }
+    }
 
     /// <summary>The full length including both ends, before scaling; 2 by default. Below twice the radius the capsule is a sphere.</summary>
-    public float Height { get; set; } = 2f;
+    public float Height
+    {
+        get => height;
+        set
+        {
+            if (value != height)
+            {
+                height = value;
+                shapeKnown = false;
+            }
+        }
+    }
 
     /// <summary>The local axis the capsule runs along: 0 = x, 1 = y (default), 2 = z.</summary>
     public int Direction
@@ -31,13 +65,39 @@ public sealed class CapsuleCollider : Collider
             {
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A capsule runs along axis 0 (x), 1 (y) or 2 (z).");
             }
-            direction = value;
+            if (direction != value)
+            {
+                direction = value;
+                shapeKnown = false;
+            }
         }
     }
 
-    internal override ColliderShape ComputeShape()
+    // The sizes (a change drops the kept shape) and the world version the kept shape was made at.
+    private bool shapeKnown;
+    private Vector3 center;
+    private float radius = 0.5f;
+    private float height = 2f;
+    private int shapeVersion;
+
+    private protected override void Keep()
     {
-        var m = Transform.LocalToWorldMatrix;
+        var t = OwnTransform;
+        int version = t.WorldVersion;
+        if (!shapeKnown || version != shapeVersion)
+        {
+            Kept = Build(t);
+            KeptBounds = Kept.Bounds;
+            (shapeKnown, shapeVersion) = (true, version);
+            ShapeVersion++;
+        }
+    }
+
+    private protected override void ForgetShape() => shapeKnown = false;
+
+    private ColliderShape Build(Transform t)
+    {
+        var m = t.LocalToWorldMatrix;
         ColliderShape.Frame(m, out var x, out var y, out var z, out var scale);
         var axis = direction switch
         {

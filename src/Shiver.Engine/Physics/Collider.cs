@@ -18,10 +18,39 @@ public abstract class Collider : Behaviour
     }
 
     /// <summary>True for a trigger volume.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger != value)
+            {
+                isTrigger = value;
+                world?.NotePartsChanged();
+            }
+        }
+    }
+
+    // The rigid body last found up the parents, and the hierarchy and body versions it was found at. What can
+    // change the answer: a rigid body added or destroyed anywhere (the world's body version), this object or an
+    // ancestor moved to another parent (the hierarchy version). Activation cannot: the search does not skip inactive
+    // objects. A copy starts without an answer (its fields were copied from the original's).
+    private Rigidbody? attachedBody;
+    private int attachedHierarchyVersion = -1;
+    private int attachedBodyVersion = -1;
+    private PhysicsWorld? world;
+    private bool isTrigger;
+    private Transform? own;
 
     /// <summary>The rigid body on this object or its nearest ancestor that has one, or null for a static collider.</summary>
-    public Rigidbody? AttachedRigidbody => GetComponentInParent<Rigidbody>();
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            var physics = world ?? PhysicsWorld.Of(Runtime);
+            return AttachedBody(Runtime.Lifecycle.HierarchyVersion, physics.BodyVersion);
+        }
+    }
 
     /// <summary>The world-space axis-aligned box around the collider as it is now.</summary>
     public Bounds Bounds
@@ -42,6 +71,19 @@ public abstract class Collider : Behaviour
     /// <summary>The shape as last computed by the world for a step or a query.</summary>
     internal ColliderShape Shape;
 
+    /// <summary>The object's transform, found once: the shape is checked against it many times a step.</summary>
+    private protected Transform OwnTransform => own ??= Transform;
+
+    /// <summary>The shape as last made by <see cref="Keep"/>.</summary>
+    private protected ColliderShape Kept;
+
+    /// <summary>The bounds of <see cref="Kept"/>.</summary>
+    private protected Bounds KeptBounds;
+
+    // The shape versions that Shape and StepBounds were last copied at.
+    private int shapeTaken = -1;
+    private int boundsTaken = -1;
+
     /// <summary>The bounds of <see cref="Shape"/> during a physics step.</summary>
     internal Bounds StepBounds;
 
@@ -50,6 +92,29 @@ public abstract class Collider : Behaviour
 
     /// <summary>True when the collider moves under its own control (a rigid body or a character controller): only those set off trigger volumes.</summary>
     internal bool IsMover => StepBody is not null || this is CharacterController;
+
+    /// <summary>
+    /// Bumped each time the collider's kept shape is made again; while it stays the same, so does the shape (the solver
+    /// passes over a solid whose shape version it has already mirrored).
+    /// </summary>
+    internal int ShapeVersion;
+
+    /// <summary>The solver's mirror of this collider as a fixed solid, kept here so a step finds it without a lookup.</summary>
+    internal object? SolverProxy;
+
+    /// <summary>
+    /// <see cref="AttachedRigidbody"/>, given the runtime's hierarchy version and the world's body version (a step reads
+    /// them once for every collider).
+    /// </summary>
+    internal Rigidbody? AttachedBody(int hierarchyVersion, int bodyVersion)
+    {
+        if (hierarchyVersion != attachedHierarchyVersion || bodyVersion != attachedBodyVersion)
+        {
+            attachedBody = GetComponentInParent<Rigidbody>();
+            (attachedHierarchyVersion, attachedBodyVersion) = (hierarchyVersion, bodyVersion);
+        }
+        return attachedBody;
+    }
 
     /// <summary>The point of the collider nearest to <paramref name="position"/>; the position itself when it lies inside.</summary>
     public Vector3 ClosestPoint(Vector3 position)
@@ -79,24 +144,85 @@ public abstract class Collider : Behaviour
     }
 
     /// <summary>The collider's world-space shape from the transform as it is now.</summary>
-    internal abstract ColliderShape ComputeShape();
+    internal ColliderShape ComputeShape()
+    {
+        Keep();
+        return Kept;
+    }
 
     /// <summary>
-    /// As <see cref="ComputeShape()"/>, with the shape's world bounds: kept with the shape by the colliders that keep
-    /// it, so a query can pass over a far collider on its bounds alone.
+    /// As <see cref="ComputeShape()"/>, with the shape's world bounds: kept with the shape, so a query can pass over a
+    /// far collider on its bounds alone.
     /// </summary>
-    internal virtual ColliderShape ComputeShape(out Bounds bounds)
+    internal ColliderShape ComputeShape(out Bounds bounds)
     {
-        var shape = ComputeShape();
-        bounds = shape.Bounds;
-        return shape;
+        Keep();
+        bounds = KeptBounds;
+        return Kept;
     }
+
+    /// <summary>As <see cref="ComputeShape(out Bounds)"/>, handing out the kept shape itself rather than a copy (queries read it many times a step).</summary>
+    internal ref readonly ColliderShape KeptShape(out Bounds bounds)
+    {
+        Keep();
+        bounds = KeptBounds;
+        return ref Kept;
+    }
+
+    /// <summary>Brings <see cref="Shape"/> up to date for a move or a query; copied only when the kept shape was made again since.</summary>
+    internal void TakeShape(out Bounds bounds)
+    {
+        Keep();
+        bounds = KeptBounds;
+        if (shapeTaken != ShapeVersion)
+        {
+            Shape = Kept;
+            shapeTaken = ShapeVersion;
+        }
+    }
+
+    /// <summary>Brings <see cref="Shape"/> and <see cref="StepBounds"/> up to date for a physics step.</summary>
+    internal void TakeStepShape()
+    {
+        TakeShape(out _);
+        if (boundsTaken != ShapeVersion)
+        {
+            StepBounds = KeptBounds;
+            boundsTaken = ShapeVersion;
+        }
+    }
+
+    /// <summary>
+    /// Makes <see cref="Kept"/> and <see cref="KeptBounds"/> again from the transform when it or the collider's own
+    /// sizes changed since they were made (most colliders never move, and physics asks for the shape many times a
+    /// step), bumping <see cref="ShapeVersion"/> when it does.
+    /// </summary>
+    private protected abstract void Keep();
 
     internal override void OnAttached()
     {
         base.OnAttached();
-        PhysicsWorld.Of(Runtime).Register(this);
+        world = PhysicsWorld.Of(Runtime);
+        world.Register(this);
     }
+
+    /// <summary>A copy finds its own body and builds its own shape and solver mirror.</summary>
+    internal override void ResetAfterClone()
+    {
+        base.ResetAfterClone();
+        attachedBody = null;
+        attachedHierarchyVersion = -1;
+        attachedBodyVersion = -1;
+        world = null;
+        own = null;
+        SolverProxy = null;
+        shapeTaken = -1;
+        boundsTaken = -1;
+        ForgetShape();
+    }
+
+    /// <summary>Drops the kept shape, so the next request makes it from the transform.</summary>
+    private protected abstract void ForgetShape();
 
     internal override void OnDetached() => PhysicsWorld.Of(Runtime).Unregister(this);
 

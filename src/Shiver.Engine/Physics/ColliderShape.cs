@@ -6,8 +6,8 @@ namespace Shiver.Engine.Physics;
 
 /// <summary>
 /// A collider's world-space form at one moment: an oriented box (centre, unit axes, half extents) or a capsule
-/// (segment A-B and radius; a sphere when A equals B). Computed from the transform when needed and never kept
-/// across frames, so it always matches the scene.
+/// (segment A-B and radius; a sphere when A equals B). Made from the transform when needed; a collider keeps its
+/// shape only until its transform or its own sizes change, so what is asked for always matches the scene.
 /// </summary>
 internal struct ColliderShape
 {

@@ -48,6 +48,7 @@ public sealed class PhysicsWorld : IEngineSystem
     private readonly List<Collider> active = [];
     private readonly List<Collider> volumes = [];
     private readonly List<Collider> movers = [];
+    private readonly List<Collider> carried = [];
     private readonly List<ColliderPair> entered = [];
     private readonly List<ColliderPair> exited = [];
     private readonly List<ContactEvent> touched = [];
@@ -60,6 +61,9 @@ public sealed class PhysicsWorld : IEngineSystem
     private int registrations;
     private int liveRegistrations = -1;
     private int liveActivity;
+    private int liveVersion;
+    private int partsVersion;
+    private (int Live, int HierarchyVersion, int BodyVersion, int Parts) snapshotLayout = (-1, -1, -1, -1);
 
     /// <summary>Creates the physics of a runtime; prefer <see cref="Of"/>, which adds it once.</summary>
     public PhysicsWorld(Runtime runtime)
@@ -119,7 +123,7 @@ public sealed class PhysicsWorld : IEngineSystem
             {
                 continue;
             }
-            var shape = c.ComputeShape(out var bounds);
+            ref readonly var shape = ref c.KeptShape(out var bounds);
             if (reach is { } box && !box.Intersects(bounds))
             {
                 continue;
@@ -168,7 +172,7 @@ public sealed class PhysicsWorld : IEngineSystem
             {
                 continue;
             }
-            var shape = c.ComputeShape(out var bounds);
+            ref readonly var shape = ref c.KeptShape(out var bounds);
             if (region.Intersects(bounds))
             {
                 near.Add(c);
@@ -226,6 +230,50 @@ public sealed class PhysicsWorld : IEngineSystem
     }
 
     /// <summary>
+    /// The nearest fixed solid the ray meets within <paramref name="maxDistance"/>: enabled colliders on active
+    /// objects that are not trigger volumes, belong to no rigid body and lie outside <paramref name="ignore"/>'s
+    /// hierarchy (a chase camera's walls, passing over the vehicle and whatever moves). The same distance as the first
+    /// such hit of <see cref="RaycastAll"/>; where several lie at that very distance, the first registered.
+    /// </summary>
+    public bool RaycastFixed(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, Transform? ignore)
+    {
+        hit = default;
+        if (!TryNormalize(direction, out var unit) || !(maxDistance >= 0f))
+        {
+            return false;
+        }
+        var reach = RayReach(origin, unit, maxDistance);
+        int hierarchyVersion = runtime.Lifecycle.HierarchyVersion;
+        int bodyVersion = BodyVersion;
+        bool found = false;
+        var candidates = Live();
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var c = candidates[i];
+            if (!Accepts(c, ~0, hitTriggers: false))
+            {
+                continue;
+            }
+            ref readonly var shape = ref c.KeptShape(out var bounds);
+            if (reach is { } box && !box.Intersects(bounds))
+            {
+                continue;
+            }
+            // The full length every time, as the all-hits query casts it, so each distance comes out the same; the
+            // body and hierarchy are asked about only for a nearer hit.
+            if (ShapeGeometry.Raycast(shape, origin, unit, maxDistance, out float distance, out var normal)
+                && (!found || distance < hit.Distance)
+                && c.AttachedBody(hierarchyVersion, bodyVersion) is null
+                && (ignore is null || !c.Transform.IsChildOf(ignore)))
+            {
+                found = true;
+                hit = new RaycastHit(c, origin + (unit * distance), normal, distance);
+            }
+        }
+        return found;
+    }
+
+    /// <summary>
     /// Every collider the ray meets within <paramref name="maxDistance"/>, nearest first, into
     /// <paramref name="results"/> (cleared first); returns the count. Same filters as <see cref="Raycast"/>.
     /// </summary>
@@ -246,7 +294,7 @@ public sealed class PhysicsWorld : IEngineSystem
             {
                 continue;
             }
-            var shape = c.ComputeShape(out var bounds);
+            ref readonly var shape = ref c.KeptShape(out var bounds);
             if (reach is { } box && !box.Intersects(bounds))
             {
                 continue;
@@ -282,7 +330,7 @@ public sealed class PhysicsWorld : IEngineSystem
             {
                 continue;
             }
-            var shape = c.ComputeShape(out var bounds);
+            ref readonly var shape = ref c.KeptShape(out var bounds);
             if (region.Intersects(bounds) && ShapeGeometry.Overlaps(sphere, shape))
             {
                 results.Add(c);
@@ -332,13 +380,25 @@ public sealed class PhysicsWorld : IEngineSystem
                 }
             }
             (liveRegistrations, liveActivity) = (registrations, activity);
+            liveVersion++;
         }
         return live;
     }
 
-    internal void Register(Rigidbody body) => bodies.Add(body);
+    /// <summary>Changes whenever a rigid body comes or goes, so colliders know to look for theirs again.</summary>
+    internal int BodyVersion { get; private set; }
 
-    internal void Unregister(Rigidbody body) => bodies.Remove(body);
+    internal void Register(Rigidbody body)
+    {
+        bodies.Add(body);
+        BodyVersion++;
+    }
+
+    internal void Unregister(Rigidbody body)
+    {
+        bodies.Remove(body);
+        BodyVersion++;
+    }
 
     internal void Register(HingeJoint hinge) => solver.Register(hinge);
 
@@ -355,11 +415,11 @@ public sealed class PhysicsWorld : IEngineSystem
         for (int i = 0; i < candidates.Count; i++)
         {
             var c = candidates[i];
-            if (c.IsTrigger || !c.IsActiveAndEnabled)
+            if (c.IsTrigger)
             {
                 continue;
             }
-            c.Shape = c.ComputeShape(out var bounds);
+            c.TakeShape(out var bounds);
             // Bounds first: most colliders are far away, and walking up the parents to rule out our own is dearer.
             if (bounds.Intersects(region) && !c.Transform.IsChildOf(self))
             {
@@ -384,15 +444,19 @@ public sealed class PhysicsWorld : IEngineSystem
     internal static void Report(Runtime runtime, Behaviour behaviour, string handler, Exception e) =>
         runtime.Log.Error($"{behaviour} failed in {handler}: {e.GetType().Name}: {e.Message}{Environment.NewLine}{e.StackTrace}");
 
+    /// <summary>
+    /// Whether a collider of <see cref="Live"/> counts for a query. Those all take part (the list is made again as soon
+    /// as anything is enabled, disabled, activated or deactivated, and a query runs no handler that could), so only the
+    /// query's own filters are asked; a mask of every layer passes without reading the object's layer.
+    /// </summary>
     private static bool Accepts(Collider c, int layerMask, bool hitTriggers) =>
-        c.IsActiveAndEnabled && (hitTriggers || !c.IsTrigger) && (layerMask & (1 << (c.GameObject.Layer & 31))) != 0;
+        (hitTriggers || !c.IsTrigger) && (layerMask == ~0 || (layerMask & (1 << (c.GameObject.Layer & 31))) != 0);
 
     private void Step(float dt)
     {
         for (int i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
-            body.Solids.Clear();
             if (body.TakesPart)
             {
                 body.ApplyPendingPose();
@@ -411,26 +475,51 @@ public sealed class PhysicsWorld : IEngineSystem
         SendCallbacks();
     }
 
+    /// <summary>
+    /// Sorts the live colliders for the step (the solids of each dynamic body, the movers, the volumes) and brings
+    /// their step shapes up to date. The sorting is kept from the last step while nothing it reads changed: the live
+    /// list (made again whenever a collider comes, goes or stops or starts taking part), any collider's parents (the
+    /// hierarchy version), the rigid bodies (the body version) and any collider's trigger flag or body's kinematic
+    /// flag (the parts version). Those are all it reads, so the lists come out as they would be made again.
+    /// </summary>
     private void Snapshot()
+    {
+        var candidates = Live();
+        var layout = (liveVersion, runtime.Lifecycle.HierarchyVersion, BodyVersion, partsVersion);
+        if (layout != snapshotLayout)
+        {
+            Sort(candidates, layout.HierarchyVersion, layout.BodyVersion);
+            snapshotLayout = layout;
+        }
+        for (int i = 0; i < active.Count; i++)
+        {
+            active[i].TakeStepShape();
+        }
+    }
+
+    private void Sort(List<Collider> candidates, int hierarchyVersion, int bodyVersion)
     {
         active.Clear();
         movers.Clear();
         volumes.Clear();
-        var candidates = Live();
+        carried.Clear();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].Solids.Clear();
+        }
         for (int i = 0; i < candidates.Count; i++)
         {
             var c = candidates[i];
-            if (!c.IsActiveAndEnabled)
-            {
-                continue;
-            }
-            var body = c.AttachedRigidbody;
+            var body = c.AttachedBody(hierarchyVersion, bodyVersion);
             c.StepBody = body;
-            c.Shape = c.ComputeShape(out c.StepBounds);
             active.Add(c);
             if (c.IsMover)
             {
                 movers.Add(c);
+            }
+            if (body is { IsDynamic: true })
+            {
+                carried.Add(c);
             }
             if (c.IsTrigger)
             {
@@ -443,15 +532,18 @@ public sealed class PhysicsWorld : IEngineSystem
         }
     }
 
-    /// <summary>Recomputes the step shapes of the colliders the solver moved, for the trigger tests.</summary>
+    /// <summary>A collider's trigger flag or a body's kinematic flag changed: the step sorts its colliders again.</summary>
+    internal void NotePartsChanged() => partsVersion++;
+
+    /// <summary>Recomputes the step shapes of the colliders the solver moved (those carried by dynamic bodies), for the trigger tests.</summary>
     private void RefreshMovedShapes()
     {
-        for (int i = 0; i < active.Count; i++)
+        for (int i = 0; i < carried.Count; i++)
         {
-            var c = active[i];
+            var c = carried[i];
             if (c.StepBody is { IsDynamic: true } body && body.TakesPart)
             {
-                c.Shape = c.ComputeShape(out c.StepBounds);
+                c.TakeStepShape();
             }
         }
     }

@@ -67,7 +67,6 @@ internal sealed class RigidBodySolver
 
     private readonly World world;
     private readonly List<StaticProxy> statics = [];
-    private readonly Dictionary<Collider, StaticProxy> staticOf = [];
     private readonly List<BodyProxy> dynamics = [];
     private readonly Dictionary<Rigidbody, BodyProxy> dynamicOf = [];
     private readonly Dictionary<ulong, Collider> colliderOfShape = [];
@@ -338,7 +337,7 @@ internal sealed class RigidBodySolver
             {
                 continue;
             }
-            if (!staticOf.TryGetValue(c, out var proxy))
+            if (c.SolverProxy is not StaticProxy proxy)
             {
                 proxy = new StaticProxy(c, world.CreateRigidBody());
                 proxy.Solver.Tag = proxy;
@@ -346,7 +345,7 @@ internal sealed class RigidBodySolver
                 // kinematic to the solver: moving a static solver body each step wakes its neighbours and allocates.
                 proxy.Solver.MotionType = c.IsMover ? MotionType.Kinematic : MotionType.Static;
                 proxy.Solver.Friction = 0f;
-                staticOf.Add(c, proxy);
+                c.SolverProxy = proxy;
                 statics.Add(proxy);
                 changed = true;
             }
@@ -357,14 +356,17 @@ internal sealed class RigidBodySolver
                 changed = true;
                 WakeAround(c.StepBounds.Expanded(WakeMargin));
             }
-            if (proxy.Synced && SameShape(proxy.SyncedShape, c.Shape))
+            if (proxy.Synced && (proxy.SyncedVersion == c.ShapeVersion || SameShape(proxy.SyncedShape, c.Shape)))
             {
-                // The very shape the solver body was last brought to: its form and pose would come out the same.
+                // The very shape the solver body was last brought to (the collider has not made its shape again
+                // since, or made the same one): its form and pose would come out the same.
+                proxy.SyncedVersion = c.ShapeVersion;
                 continue;
             }
             ShapeForm.Of(c.Shape, out var form, out var position, out var rotation);
             proxy.Synced = true;
             proxy.SyncedShape = c.Shape;
+            proxy.SyncedVersion = c.ShapeVersion;
             if (!proxy.Form.IsCloseTo(form))
             {
                 ReplaceShape(proxy.Solver, proxy.Shape, form.Build(0f), c, out proxy.Shape);
@@ -399,7 +401,10 @@ internal sealed class RigidBodySolver
             {
                 Forget(proxy.Shape);
                 world.Remove(proxy.Solver);
-                staticOf.Remove(proxy.Collider);
+                if (proxy.Collider.SolverProxy == proxy)
+                {
+                    proxy.Collider.SolverProxy = null;
+                }
                 statics.RemoveAt(i);
                 changed = true;
             }
@@ -781,6 +786,9 @@ internal sealed class RigidBodySolver
 
         /// <summary>The collider's shape the solver body was last brought to, once <see cref="Synced"/>.</summary>
         public ColliderShape SyncedShape;
+
+        /// <summary>The collider's <see cref="Collider.ShapeVersion"/> when its shape was last found to be <see cref="SyncedShape"/>.</summary>
+        public int SyncedVersion;
         public bool Synced;
         public Vector3 Position;
         public Quaternion Rotation;

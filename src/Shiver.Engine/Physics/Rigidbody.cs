@@ -22,6 +22,7 @@ namespace Shiver.Engine.Physics;
 public sealed class Rigidbody : Component
 {
     private float mass = 1f;
+    private bool kinematic;
     private float friction;
     private float bounciness;
     private Vector3? pendingPosition;
@@ -44,7 +45,21 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>True when the body moves only when told (no gravity, velocity or forces).</summary>
-    public bool IsKinematic { get; set; }
+    public bool IsKinematic
+    {
+        get => kinematic;
+        set
+        {
+            if (kinematic != value)
+            {
+                kinematic = value;
+                if (HasOwner)
+                {
+                    PhysicsWorld.Of(Runtime).NotePartsChanged();
+                }
+            }
+        }
+    }
 
     /// <summary>True when gravity pulls the body (default).</summary>
     public bool UseGravity { get; set; } = true;

@@ -8,37 +8,54 @@ namespace Shiver.Engine.Physics;
 public sealed class SphereCollider : Collider
 {
     /// <summary>The sphere's centre in local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            if (value != center)
+            {
+                center = value;
+                shapeKnown = false;
+            }
+        }
+    }
 
     /// <summary>The radius before scaling; 0.5 by default.</summary>
-    public float Radius { get; set; } = 0.5f;
-
-    // The last shape and what it was made from, as for boxes.
-    private ColliderShape shape;
-    private Bounds bounds;
-    private int shapeVersion;
-    private Vector3 shapeCenter;
-    private float shapeRadius;
-
-    internal override ColliderShape ComputeShape()
+    public float Radius
     {
-        int version = Transform.WorldVersion;
-        if (version != shapeVersion || Center != shapeCenter || Radius != shapeRadius)
+        get => radius;
+        set
         {
-            var m = Transform.LocalToWorldMatrix;
+            if (value != radius)
+            {
+                radius = value;
+                shapeKnown = false;
+            }
+        }
+    }
+
+    // The sizes (a change drops the kept shape) and the world version the kept shape was made at.
+    private bool shapeKnown;
+    private Vector3 center;
+    private float radius = 0.5f;
+    private int shapeVersion;
+
+    private protected override void Keep()
+    {
+        var t = OwnTransform;
+        int version = t.WorldVersion;
+        if (!shapeKnown || version != shapeVersion)
+        {
+            var m = t.LocalToWorldMatrix;
             ColliderShape.Frame(m, out _, out _, out _, out var scale);
             var c = Vector3.Transform(Center, m);
-            shape = ColliderShape.Capsule(c, c, FloatMath.Abs(Radius) * FloatMath.Max(scale.X, FloatMath.Max(scale.Y, scale.Z)));
-            bounds = shape.Bounds;
-            (shapeVersion, shapeCenter, shapeRadius) = (version, Center, Radius);
+            Kept = ColliderShape.Capsule(c, c, FloatMath.Abs(Radius) * FloatMath.Max(scale.X, FloatMath.Max(scale.Y, scale.Z)));
+            KeptBounds = Kept.Bounds;
+            (shapeKnown, shapeVersion) = (true, version);
+            ShapeVersion++;
         }
-        return shape;
     }
 
-    internal override ColliderShape ComputeShape(out Bounds bounds)
-    {
-        var current = ComputeShape();
-        bounds = this.bounds;
-        return current;
-    }
+    private protected override void ForgetShape() => shapeKnown = false;
 }

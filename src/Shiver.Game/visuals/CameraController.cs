@@ -32,7 +32,9 @@ public sealed class CameraController : GameBehaviour
     private Vector3 finalLookPos;
     private Camera? _camera;
     private Quaternion goalRot = Quaternion.Identity;
-    private readonly List<RaycastHit> hits = [];
+    private PhysicsWorld? physics;
+
+    private PhysicsWorld Physics => physics ??= PhysicsWorld.Of(Runtime);
 
     protected override void OnFirstFrame()
     {
@@ -58,8 +60,13 @@ public sealed class CameraController : GameBehaviour
         Vector3 look;
         if (useRotation)
         {
-            goalPos = InTargetAxes(followPosition);
-            look = InTargetAxes(lookAtOffset);
+            // The target's axes once for both points.
+            var t = target.Transform;
+            var forward = t.Forward;
+            var up = t.Up;
+            var right = t.Right;
+            goalPos = origin + (forward * followPosition.Z) + (up * followPosition.Y) + (right * followPosition.X);
+            look = origin + (forward * lookAtOffset.Z) + (up * lookAtOffset.Y) + (right * lookAtOffset.X);
         }
         else
         {
@@ -98,18 +105,12 @@ public sealed class CameraController : GameBehaviour
         {
             return wanted;
         }
-        int count = PhysicsWorld.Of(Runtime).RaycastAll(look, ray, hits, length + WallMargin);
-        for (int i = 0; i < count; i++)
+        if (!Physics.RaycastFixed(look, ray, out var hit, length + WallMargin, target!.Transform))
         {
-            var c = hits[i].Collider;
-            if (c.AttachedRigidbody is not null || c.Transform.IsChildOf(target!.Transform))
-            {
-                continue;
-            }
-            float keep = Math.Max(0f, hits[i].Distance - WallMargin);
-            return look + (ray * (keep / length));
+            return wanted;
         }
-        return wanted;
+        float keep = Math.Max(0f, hit.Distance - WallMargin);
+        return look + (ray * (keep / length));
     }
 
     private Vector3 InTargetAxes(Vector3 offset)

@@ -271,6 +271,70 @@ public sealed class RaycastTests
         float Sign() => random.Next(2) == 0 ? -1f : 1f;
     }
 
+    [Fact]
+    public void FixedRayPassesOverBodiesTriggersAndTheIgnoredHierarchy()
+    {
+        var vehicle = new GameObject(f.Runtime, "vehicle");
+        vehicle.AddComponent<Rigidbody>().IsKinematic = true;
+        f.Box("own", new Vector3(0f, 0f, 2f), Vector3.One).Transform.SetParent(vehicle.Transform);
+        f.Box("trigger", new Vector3(0f, 0f, 3f), Vector3.One, trigger: true);
+        f.Box("crate", new Vector3(0f, 0f, 4f), Vector3.One).GameObject.AddComponent<Rigidbody>();
+        var rider = f.Box("rider", new Vector3(0f, 0f, 5f), Vector3.One);
+        var camera = new GameObject(f.Runtime, "camera");
+        rider.Transform.SetParent(camera.Transform);
+        f.Box("wall", new Vector3(0f, 0f, 7f), Vector3.One);
+
+        Assert.True(f.World.RaycastFixed(Vector3.Zero, Vector3.UnitZ, out var hit, 20f, camera.Transform));
+        Assert.Equal("wall", hit.GameObject.Name);
+        Assert.Equal(6.5f, hit.Distance, 4);
+        Assert.True(f.World.RaycastFixed(Vector3.Zero, Vector3.UnitZ, out hit, 20f, null));
+        Assert.Equal("rider", hit.GameObject.Name);
+        Assert.False(f.World.RaycastFixed(Vector3.Zero, Vector3.UnitZ, out _, 6f, camera.Transform));
+    }
+
+    /// <summary>The fixed-solid ray gives the distance of the first hit of every hit, nearest first, that is fixed and not ignored.</summary>
+    [Fact]
+    public void FixedRayAgreesWithTheFirstFixedHitOfAllHits()
+    {
+        var random = new Random(11);
+        var ignored = new GameObject(f.Runtime, "ignored");
+        var colliders = new List<Collider>();
+        for (int i = 0; i < 40; i++)
+        {
+            var go = new GameObject(f.Runtime, $"c{i}", i % 9 == 0 ? ignored.Transform : null);
+            go.Transform.Position = new Vector3(Next(-10f, 10f), Next(-3f, 3f), Next(-10f, 10f));
+            go.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(Next(0f, 6.3f), 0f, 0f);
+            Collider c = i % 2 == 0 ? go.AddComponent<BoxCollider>() : go.AddComponent<SphereCollider>();
+            if (i % 5 == 1)
+            {
+                go.AddComponent<Rigidbody>().IsKinematic = true;
+            }
+            c.IsTrigger = i % 7 == 3;
+            colliders.Add(c);
+        }
+        for (int ray = 0; ray < 300; ray++)
+        {
+            var origin = new Vector3(Next(-12f, 12f), Next(-3f, 3f), Next(-12f, 12f));
+            var direction = colliders[random.Next(colliders.Count)].Transform.Position - origin;
+            float reach = direction.Length() * Next(0.5f, 1.5f);
+
+            f.World.RaycastAll(origin, direction, hits, reach);
+            float? expected = null;
+            foreach (var h in hits)
+            {
+                if (h.Collider.AttachedRigidbody is null && !h.Collider.Transform.IsChildOf(ignored.Transform))
+                {
+                    expected = h.Distance;
+                    break;
+                }
+            }
+            bool found = f.World.RaycastFixed(origin, direction, out var got, reach, ignored.Transform);
+            Assert.Equal(expected, found ? got.Distance : null);
+        }
+
+        float Next(float min, float max) => min + ((float)random.NextDouble() * (max - min));
+    }
+
     private static bool Reference(List<Collider> colliders, Vector3 origin, Vector3 direction, float reach, Transform? ignore, out RaycastHit best)
     {
         best = default;
