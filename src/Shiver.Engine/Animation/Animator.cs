@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Shiver.Engine.Core;
 using Shiver.Engine.Mathematics;
 
@@ -275,16 +276,35 @@ public sealed class Animator : Behaviour
             limb.LowerRest = limb.LowerBone.LocalRotation;
             limb.EndRest = limb.EndBone.LocalRotation;
         }
-        limb.UpperBone!.LocalRotation = limb.UpperRest;
-        limb.LowerBone!.LocalRotation = limb.LowerRest;
-        limb.EndBone!.LocalRotation = limb.EndRest;
+        var upper = limb.UpperBone!;
+        var lower = limb.LowerBone!;
+        var end = limb.EndBone!;
+
+        // The pose is made only from the goal, the rest poses, the three parts' local positions and scales, and
+        // the world matrix and rotation of what the upper part hangs from; when the parts hang from one another,
+        // that and the parts' local poses are everything the solve reads. So when all of it holds the same bits as
+        // right after the last pose (the parts still as posed), solving again would give the parts what they
+        // have: a handler setting the goal, a parent moving, or anyone turning or moving a part changes some of it.
+        bool chained = ReferenceEquals(lower.Parent, upper) && ReferenceEquals(end.Parent, lower);
+        if (chained && limb.Posed && limb.PosedWith.Matches(state, upper, lower, end))
+        {
+            return;
+        }
+        upper.LocalRotation = limb.UpperRest;
+        lower.LocalRotation = limb.LowerRest;
+        end.LocalRotation = limb.EndRest;
         if (state.PositionWeight > 0f)
         {
-            TwoBoneIk.Solve(limb.UpperBone, limb.LowerBone, limb.EndBone, state.Position, state.PositionWeight);
+            TwoBoneIk.Solve(upper, lower, end, state.Position, state.PositionWeight);
         }
         if (state.RotationWeight > 0f)
         {
-            limb.EndBone.WorldRotation = Rotation.Slerp(limb.EndBone.WorldRotation, state.Rotation, state.RotationWeight);
+            end.WorldRotation = Rotation.Slerp(end.WorldRotation, state.Rotation, state.RotationWeight);
+        }
+        limb.Posed = chained;
+        if (chained)
+        {
+            limb.PosedWith.Record(state, upper, lower, end);
         }
     }
 
@@ -617,6 +637,53 @@ public sealed class Animator : Behaviour
         public float RotationWeight;
     }
 
+    /// <summary>Everything a chained limb's pose is made from, and the parts' local poses it left.</summary>
+    private struct LimbInputs
+    {
+        private IKGoalState goal;
+        private Transform? parent;
+        private Matrix4x4 parentMatrix;
+        private Quaternion parentRotation;
+        private PartPose upper;
+        private PartPose lower;
+        private PartPose end;
+
+        public void Record(in IKGoalState goal, Transform upper, Transform lower, Transform end)
+        {
+            this.goal = goal;
+            parent = upper.Parent;
+            parentMatrix = parent is null ? default : parent.LocalToWorldMatrix;
+            parentRotation = parent is null ? default : parent.WorldRotation;
+            this.upper.Record(upper);
+            this.lower.Record(lower);
+            this.end.Record(end);
+        }
+
+        /// <summary>True when everything holds the same bits as when recorded; the cheap reads first.</summary>
+        public readonly bool Matches(in IKGoalState goal, Transform upper, Transform lower, Transform end)
+        {
+            if (!SameBits(this.goal, goal) || !this.upper.Matches(upper) || !this.lower.Matches(lower) || !this.end.Matches(end)
+                || !ReferenceEquals(upper.Parent, parent))
+            {
+                return false;
+            }
+            return parent is null || (SameBits(parentMatrix, parent.LocalToWorldMatrix) && SameBits(parentRotation, parent.WorldRotation));
+        }
+    }
+
+    /// <summary>A part's local pose.</summary>
+    private struct PartPose
+    {
+        private Vector3 position;
+        private Quaternion rotation;
+        private Vector3 scale;
+
+        public void Record(Transform t) => (position, rotation, scale) = (t.LocalPosition, t.LocalRotation, t.LocalScale);
+
+        public readonly bool Matches(Transform t) =>
+            SameBits(rotation, t.LocalRotation) && SameBits(position, t.LocalPosition) && SameBits(scale, t.LocalScale);
+    }
+
     private struct IKLimb
     {
         public string? Upper;
@@ -630,7 +697,24 @@ public sealed class Animator : Behaviour
         public Quaternion UpperRest;
         public Quaternion LowerRest;
         public Quaternion EndRest;
+
+        // What the parts were last posed from, and the local poses that left them (see PoseLimb).
+        public bool Posed;
+        public LimbInputs PosedWith;
     }
+
+    // Bit for bit rather than ==: a zero that changes sign, or a NaN, still changes what is computed from it.
+    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
+    private static bool SameBits(Vector3 a, Vector3 b) => SameBits(a.X, b.X) && SameBits(a.Y, b.Y) && SameBits(a.Z, b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b) => SameBits(a.X, b.X) && SameBits(a.Y, b.Y) && SameBits(a.Z, b.Z) && SameBits(a.W, b.W);
+
+    private static bool SameBits(in IKGoalState a, in IKGoalState b) =>
+        SameBits(a.Position, b.Position) && SameBits(a.Rotation, b.Rotation) && SameBits(a.PositionWeight, b.PositionWeight) && SameBits(a.RotationWeight, b.RotationWeight);
+
+    private static bool SameBits(in Matrix4x4 a, in Matrix4x4 b) =>
+        MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in b)));
 
     private enum HookCall
     {

@@ -29,6 +29,13 @@ public sealed class ParticleSystem : Behaviour
     private float duration = 5f;
     private int maxParticles = 1000;
 
+    // Particles [0, unshaded) were moved by the last Simulate and still carry the size and colour of an earlier
+    // frame; Shade gives them theirs, from the curves kept in `shading`, before anyone reads them. Only Simulate
+    // raises it; Clear and a smaller pool lower it with the count, so a particle emitted later into those slots
+    // keeps the size and colour it was born with.
+    private int unshaded;
+    private Shading shading;
+
     /// <summary>Start playing whenever the system becomes enabled on an active object.</summary>
     public bool PlayOnAwake { get; set; } = true;
 
@@ -101,6 +108,7 @@ public sealed class ParticleSystem : Behaviour
             {
                 count = maxParticles;
             }
+            unshaded = Math.Min(unshaded, count);
         }
     }
 
@@ -123,7 +131,14 @@ public sealed class ParticleSystem : Behaviour
     public int ParticleCount => count;
 
     /// <summary>The live particles, valid until the next frame.</summary>
-    public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
+    public ReadOnlySpan<Particle> Particles
+    {
+        get
+        {
+            Shade();
+            return particles.AsSpan(0, count);
+        }
+    }
 
     /// <summary>Starts playing from the start of a cycle, or resumes after <see cref="Pause"/>.</summary>
     public void Play()
@@ -165,7 +180,11 @@ public sealed class ParticleSystem : Behaviour
     }
 
     /// <summary>Removes every live particle.</summary>
-    public void Clear() => count = 0;
+    public void Clear()
+    {
+        count = 0;
+        unshaded = 0;
+    }
 
     /// <summary>Emits <paramref name="particleCount"/> particles now, playing or not, up to <see cref="MaxParticles"/>.</summary>
     public void Emit(int particleCount)
@@ -180,9 +199,11 @@ public sealed class ParticleSystem : Behaviour
         bool world = SimulationSpace == ParticleSimulationSpace.World;
         var toWorld = world ? transform.LocalToWorldMatrix : Matrix4x4.Identity;
         var rotation = world ? transform.WorldRotation : Quaternion.Identity;
+        var shape = Shape;
+        float spread = shape is ParticleShape.Sphere or ParticleShape.Box ? 0f : FloatMath.Tan(Math.Clamp(ConeAngle, 0f, 89f) * FloatMath.PI / 180f);
         for (int i = 0; i < particleCount && count < maxParticles; i++)
         {
-            SampleShape(random, out var position, out var direction);
+            SampleShape(shape, spread, random, out var position, out var direction);
             ref var p = ref particles[count++];
             p.Position = world ? Vector3.Transform(position, toWorld) : position;
             p.Velocity = (world ? Vector3.Transform(direction, rotation) : direction) * StartSpeed.Evaluate(random);
@@ -232,6 +253,7 @@ public sealed class ParticleSystem : Behaviour
         base.OnCloned();
         particles = [];
         count = 0;
+        unshaded = 0;
         time = 0f;
         emissionDebt = 0f;
         playing = false;
@@ -254,22 +276,74 @@ public sealed class ParticleSystem : Behaviour
         {
             gravity = Transform.InverseTransformDirection(gravity);
         }
+
+        // The velocity gravity adds is the same for every particle this frame, worked out once with the same
+        // arithmetic each particle used to repeat, so positions come out the same to the bit.
+        var fall = gravity * dt;
+        var live = particles.AsSpan(0, count);
+        int n = live.Length;
         int i = 0;
-        while (i < count)
+        while (i < n)
         {
-            ref var p = ref particles[i];
-            p.Age += dt;
-            if (p.Age >= p.Lifetime)
+            ref var p = ref live[i];
+            float age = p.Age + dt;
+            if (age >= p.Lifetime)
             {
-                particles[i] = particles[--count];
+                p = live[--n];
                 continue;
             }
-            p.Velocity += gravity * dt;
-            p.Position += p.Velocity * dt;
-            float t = p.Age / p.Lifetime;
-            p.Size = p.StartSize * (1f + ((EndSizeMultiplier - 1f) * t));
-            p.Color = ColorOverLifetimeEnabled ? p.StartColor * Color.Lerp(ColorOverLifetimeStart, ColorOverLifetimeEnd, t) : p.StartColor;
+            p.Age = age;
+            var velocity = p.Velocity + fall;
+            p.Velocity = velocity;
+            p.Position += velocity * dt;
             i++;
+        }
+        count = n;
+        unshaded = n;
+        shading = new Shading(EndSizeMultiplier, ColorOverLifetimeEnabled, ColorOverLifetimeStart, ColorOverLifetimeEnd);
+    }
+
+    /// <summary>
+    /// Gives the particles moved by the last <see cref="Simulate"/> their size and colour for their age, with the
+    /// curves as they were then. Done when the particles are read rather than every frame, since a frame nobody
+    /// draws never needs them; what each particle gets is what it would have got in <see cref="Simulate"/>.
+    /// </summary>
+    private void Shade()
+    {
+        if (unshaded == 0)
+        {
+            return;
+        }
+        var pending = particles.AsSpan(0, unshaded);
+        unshaded = 0;
+        float growth = shading.EndSize - 1f;
+        if (!shading.Fade)
+        {
+            for (int i = 0; i < pending.Length; i++)
+            {
+                ref var p = ref pending[i];
+                p.Size = p.StartSize * (1f + (growth * (p.Age / p.Lifetime)));
+                p.Color = p.StartColor;
+            }
+            return;
+        }
+
+        // A blend is from + (to - from) * t, channel by channel, with t clamped to 0..1.
+        var from = shading.From;
+        var to = shading.To;
+        float dr = to.R - from.R, dg = to.G - from.G, db = to.B - from.B, da = to.A - from.A;
+        for (int i = 0; i < pending.Length; i++)
+        {
+            ref var p = ref pending[i];
+            float t = p.Age / p.Lifetime;
+            p.Size = p.StartSize * (1f + (growth * t));
+            float u = GameMath.Clamp01(t);
+            var start = p.StartColor;
+            p.Color = new Color(
+                start.R * (from.R + (dr * u)),
+                start.G * (from.G + (dg * u)),
+                start.B * (from.B + (db * u)),
+                start.A * (from.A + (da * u)));
         }
     }
 
@@ -308,9 +382,10 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
-    private void SampleShape(Mathematics.GameRandom random, out Vector3 position, out Vector3 direction)
+    /// <summary>A birth position and direction; <paramref name="spread"/> is the tangent of the cone's angle (the same for a whole emission).</summary>
+    private void SampleShape(ParticleShape shape, float spread, Mathematics.GameRandom random, out Vector3 position, out Vector3 direction)
     {
-        switch (Shape)
+        switch (shape)
         {
             case ParticleShape.Sphere:
                 {
@@ -330,7 +405,6 @@ public sealed class ParticleSystem : Behaviour
             default:
                 {
                     var c = random.InsideUnitCircle();
-                    float spread = FloatMath.Tan(Math.Clamp(ConeAngle, 0f, 89f) * FloatMath.PI / 180f);
                     position = new Vector3(c.X * ShapeRadius, c.Y * ShapeRadius, 0f);
                     direction = Vector3.Normalize(new Vector3(c.X * spread, c.Y * spread, 1f));
                     break;
@@ -345,4 +419,7 @@ public sealed class ParticleSystem : Behaviour
             Array.Resize(ref particles, maxParticles);
         }
     }
+
+    /// <summary>The size and colour curves as they were when the particles were last moved.</summary>
+    private readonly record struct Shading(float EndSize, bool Fade, Color From, Color To);
 }

@@ -16,6 +16,17 @@ public sealed class RenderWorld : IEngineSystem
     private readonly OrderedRegistry<Light> lights = new();
     private readonly OrderedRegistry<ParticleSystem> particleSystems = new();
 
+    // The particle systems that were active and enabled when last gathered, in the order added: most of a level's
+    // systems sit on objects switched off until their moment. A system only starts or stops being active and
+    // enabled when an object becomes active or inactive in the hierarchy or a behaviour is enabled or disabled
+    // (each moves the lifecycle's activity version), or when it is added or removed (each moves systemsVersion);
+    // either gathers the list again. Destruction moves neither, so each is still asked before it runs. Advancing
+    // a system runs no game code, so nothing can switch one on or off while the list is walked.
+    private readonly List<ParticleSystem> runningSystems = [];
+    private int systemsVersion;
+    private int gatheredSystems = -1;
+    private int gatheredActivity;
+
     /// <summary>Creates the registry for a runtime; prefer <see cref="Of"/>, which adds it once.</summary>
     public RenderWorld(Runtime runtime)
     {
@@ -80,10 +91,23 @@ public sealed class RenderWorld : IEngineSystem
     void IEngineSystem.OnFrameEnd()
     {
         float delta = Runtime.Time.DeltaTime;
-        var systems = particleSystems.Items;
-        for (int i = 0; i < systems.Count; i++)
+        int activity = Runtime.Lifecycle.ActivityVersion;
+        if (gatheredSystems != systemsVersion || gatheredActivity != activity)
         {
-            var system = systems[i];
+            runningSystems.Clear();
+            var systems = particleSystems.Items;
+            for (int i = 0; i < systems.Count; i++)
+            {
+                if (systems[i].IsActiveAndEnabled)
+                {
+                    runningSystems.Add(systems[i]);
+                }
+            }
+            (gatheredSystems, gatheredActivity) = (systemsVersion, activity);
+        }
+        for (int i = 0; i < runningSystems.Count; i++)
+        {
+            var system = runningSystems[i];
             if (system.IsActiveAndEnabled)
             {
                 system.Advance(delta);
@@ -103,7 +127,15 @@ public sealed class RenderWorld : IEngineSystem
 
     internal void Remove(Light light) => lights.Remove(light);
 
-    internal void Add(ParticleSystem system) => particleSystems.Add(system);
+    internal void Add(ParticleSystem system)
+    {
+        particleSystems.Add(system);
+        systemsVersion++;
+    }
 
-    internal void Remove(ParticleSystem system) => particleSystems.Remove(system);
+    internal void Remove(ParticleSystem system)
+    {
+        particleSystems.Remove(system);
+        systemsVersion++;
+    }
 }

@@ -156,8 +156,13 @@ public sealed class TweenManager : IEngineSystem
 
     private void Compact()
     {
+        // Most frames drop nothing: the list is only written from the first finished tween on.
         int write = 0;
-        for (int read = 0; read < tweens.Count; read++)
+        while (write < tweens.Count && tweens[write].IsActive)
+        {
+            write++;
+        }
+        for (int read = write + 1; read < tweens.Count; read++)
         {
             var tween = tweens[read];
             if (tween.IsActive)

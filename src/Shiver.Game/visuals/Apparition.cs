@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shiver.Engine.Core;
 using Shiver.Engine.Mathematics;
 using Shiver.Engine.Rendering;
 
@@ -13,6 +14,18 @@ public sealed class Apparition : GameBehaviour
     public float VanishDistance = 7f;
     public bool FaceViewer = true;
     public float TurnDegreesPerSecond = 25f;
+
+    // Once it faces the viewer the turn comes out the same every frame. The turn is made only from the flat
+    // offset to the viewer, the step's angle, the object's local rotation and its parent's world rotation; when
+    // the last turn left the local rotation as it was, and all four hold the same bits now, turning again would
+    // leave it as it is once more, so it is not worked out. Anything that moves the viewer, the object or its
+    // parent, or changes the speed or the frame time, changes one of them.
+    private bool settled;
+    private Vector2 settledFlat;
+    private float settledStep;
+    private Quaternion settledLocal;
+    private Transform? settledParent;
+    private Quaternion settledParentRotation;
 
     protected override void OnFrame()
     {
@@ -30,8 +43,30 @@ public sealed class Apparition : GameBehaviour
         }
         if (FaceViewer)
         {
-            var facing = Rotation.LookRotation(new Vector3(flat.X, 0f, flat.Y));
-            Transform.WorldRotation = Rotation.RotateTowards(Transform.WorldRotation, facing, TurnDegreesPerSecond * Time.DeltaTime);
+            Face(flat, TurnDegreesPerSecond * Time.DeltaTime);
         }
     }
+
+    private void Face(Vector2 flat, float step)
+    {
+        var t = Transform;
+        var parent = t.Parent;
+        var local = t.LocalRotation;
+        var parentRotation = parent is null ? Quaternion.Identity : parent.WorldRotation;
+        if (settled && SameBits(flat, settledFlat) && SameBits(step, settledStep) && SameBits(local, settledLocal)
+            && ReferenceEquals(parent, settledParent) && SameBits(parentRotation, settledParentRotation))
+        {
+            return;
+        }
+        var facing = Rotation.LookRotation(new Vector3(flat.X, 0f, flat.Y));
+        t.WorldRotation = Rotation.RotateTowards(t.WorldRotation, facing, step);
+        settled = SameBits(t.LocalRotation, local);
+        (settledFlat, settledStep, settledLocal, settledParent, settledParentRotation) = (flat, step, local, parent, parentRotation);
+    }
+
+    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
+    private static bool SameBits(Vector2 a, Vector2 b) => SameBits(a.X, b.X) && SameBits(a.Y, b.Y);
+
+    private static bool SameBits(Quaternion a, Quaternion b) => SameBits(a.X, b.X) && SameBits(a.Y, b.Y) && SameBits(a.Z, b.Z) && SameBits(a.W, b.W);
 }
