@@ -38,6 +38,9 @@ internal static class Program
             // The content and the sound manager's clips are made on a worker while the window opens (most of
             // that is the display's and the GL driver's time); the game waits for them only if they are not ready.
             ThreadPool.QueueUserWorkItem(static _ => PrepareStart());
+            // Beside it, not after it: done long before the game's first question (the window takes a quarter of a
+            // second to open), and the content the first frame waits for is not held up by it.
+            ThreadPool.QueueUserWorkItem(static _ => PrepareReachability());
 
             string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
             HostPaths paths = HostPaths.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable, home);
@@ -115,13 +118,23 @@ internal static class Program
     {
         try
         {
-            // First: it is quick, and done before the game's first question it spares that frame the asking.
-            Engine.Services.Device.PrepareReachability();
             Shiver.Game.ShiverGame.PrepareStart();
         }
         catch (Exception)
         {
             // Never from a worker: the same fault is thrown again where the game asks for it, and reported there.
+        }
+    }
+
+    private static void PrepareReachability()
+    {
+        try
+        {
+            Engine.Services.Device.PrepareReachability();
+        }
+        catch (Exception)
+        {
+            // Never from a worker: the game asks again where it needs the answer, and reports a fault there.
         }
     }
 
