@@ -13,50 +13,23 @@ public sealed class BoxCollider : Collider
     public Vector3 Center
     {
         get => center;
-        set
-        {
-            if (value != center)
-            {
-                center = value;
-                shapeKnown = false;
-            }
-        }
+        set => SetSize(ref center, value);
     }
 
     /// <summary>The box's full size in local space; one unit cube by default.</summary>
     public Vector3 Size
     {
         get => size;
-        set
-        {
-            if (value != size)
-            {
-                size = value;
-                shapeKnown = false;
-            }
-        }
+        set => SetSize(ref size, value);
     }
 
-    // The sizes (a change drops the kept shape) and the world version the kept shape was made at.
-    private bool shapeKnown;
+    // The sizes the shape is made from (setting one to a new value drops the kept shape).
     private Vector3 center;
     private Vector3 size = Vector3.One;
-    private int shapeVersion;
 
-    private protected override void Keep()
+    private protected override ColliderShape MakeShape(in Matrix4x4 m)
     {
-        var t = OwnTransform;
-        int version = t.WorldVersion;
-        if (!shapeKnown || version != shapeVersion)
-        {
-            var m = t.LocalToWorldMatrix;
-            ColliderShape.Frame(m, out var x, out var y, out var z, out var scale);
-            Kept = ColliderShape.Box(Vector3.Transform(Center, m), x, y, z, Vector3.Abs(Size * scale) * 0.5f);
-            KeptBounds = Kept.Bounds;
-            (shapeKnown, shapeVersion) = (true, version);
-            ShapeVersion++;
-        }
+        ColliderShape.Frame(m, out var x, out var y, out var z, out var scale);
+        return ColliderShape.Box(Vector3.Transform(Center, m), x, y, z, Vector3.Abs(Size * scale) * 0.5f);
     }
-
-    private protected override void ForgetShape() => shapeKnown = false;
 }

@@ -17,42 +17,21 @@ public sealed class CapsuleCollider : Collider
     public Vector3 Center
     {
         get => center;
-        set
-        {
-            if (value != center)
-            {
-                center = value;
-                shapeKnown = false;
-            }
-        }
+        set => SetSize(ref center, value);
     }
 
     /// <summary>The radius before scaling; 0.5 by default.</summary>
     public float Radius
     {
         get => radius;
-        set
-        {
-            if (value != radius)
-            {
-                radius = value;
-                shapeKnown = false;
-            }
-        }
+        set => SetSize(ref radius, value);
     }
 
     /// <summary>The full length including both ends, before scaling; 2 by default. Below twice the radius the capsule is a sphere.</summary>
     public float Height
     {
         get => height;
-        set
-        {
-            if (value != height)
-            {
-                height = value;
-                shapeKnown = false;
-            }
-        }
+        set => SetSize(ref height, value);
     }
 
     /// <summary>The local axis the capsule runs along: 0 = x, 1 = y (default), 2 = z.</summary>
@@ -65,39 +44,17 @@ public sealed class CapsuleCollider : Collider
             {
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A capsule runs along axis 0 (x), 1 (y) or 2 (z).");
             }
-            if (direction != value)
-            {
-                direction = value;
-                shapeKnown = false;
-            }
+            SetSize(ref direction, value);
         }
     }
 
-    // The sizes (a change drops the kept shape) and the world version the kept shape was made at.
-    private bool shapeKnown;
+    // The sizes the shape is made from (setting one to a new value drops the kept shape).
     private Vector3 center;
     private float radius = 0.5f;
     private float height = 2f;
-    private int shapeVersion;
 
-    private protected override void Keep()
+    private protected override ColliderShape MakeShape(in Matrix4x4 m)
     {
-        var t = OwnTransform;
-        int version = t.WorldVersion;
-        if (!shapeKnown || version != shapeVersion)
-        {
-            Kept = Build(t);
-            KeptBounds = Kept.Bounds;
-            (shapeKnown, shapeVersion) = (true, version);
-            ShapeVersion++;
-        }
-    }
-
-    private protected override void ForgetShape() => shapeKnown = false;
-
-    private ColliderShape Build(Transform t)
-    {
-        var m = t.LocalToWorldMatrix;
         ColliderShape.Frame(m, out var x, out var y, out var z, out var scale);
         var axis = direction switch
         {

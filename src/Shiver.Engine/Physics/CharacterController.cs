@@ -24,54 +24,31 @@ public sealed class CharacterController : Collider
     private readonly List<ControllerColliderHit> hits = [];
     private Vector3 fallVelocity;
 
-    // The sizes (a change drops the kept plain capsule) and the world version it was made at: a walker's shape is asked
-    // for by the step, by every ray and by its own moves.
-    private bool shapeKnown;
+    // The sizes the plain capsule is made from (setting one to a new value drops the kept shape): a walker's shape
+    // is asked for by the step, by every ray and by its own moves.
     private Vector3 center;
     private float radius = 0.5f;
     private float height = 2f;
-    private int shapeVersion;
 
     /// <summary>The capsule's centre in local space.</summary>
     public Vector3 Center
     {
         get => center;
-        set
-        {
-            if (value != center)
-            {
-                center = value;
-                shapeKnown = false;
-            }
-        }
+        set => SetSize(ref center, value);
     }
 
     /// <summary>The capsule's radius before scaling; 0.5 by default.</summary>
     public float Radius
     {
         get => radius;
-        set
-        {
-            if (value != radius)
-            {
-                radius = value;
-                shapeKnown = false;
-            }
-        }
+        set => SetSize(ref radius, value);
     }
 
     /// <summary>The capsule's full height before scaling, ends included; 2 by default.</summary>
     public float Height
     {
         get => height;
-        set
-        {
-            if (value != height)
-            {
-                height = value;
-                shapeKnown = false;
-            }
-        }
+        set => SetSize(ref height, value);
     }
 
     /// <summary>Extra shell around the capsule that collides: the controller rests this far from surfaces; 0.08 by default.</summary>
@@ -152,25 +129,14 @@ public sealed class CharacterController : Collider
         return IsGrounded;
     }
 
-    private protected override void Keep()
+    private protected override ColliderShape MakeShape(in Matrix4x4 m)
     {
-        var t = OwnTransform;
-        int version = t.WorldVersion;
-        if (!shapeKnown || version != shapeVersion)
-        {
-            var m = t.LocalToWorldMatrix;
-            ColliderShape.Frame(m, out _, out _, out _, out var scale);
-            float r = FloatMath.Abs(Radius) * FloatMath.Max(scale.X, scale.Z);
-            float half = FloatMath.Max(0f, (FloatMath.Abs(Height) * scale.Y * 0.5f) - r);
-            var c = Vector3.Transform(Center, m);
-            Kept = ColliderShape.Capsule(c - (WorldAxes.Up * half), c + (WorldAxes.Up * half), r);
-            KeptBounds = Kept.Bounds;
-            (shapeKnown, shapeVersion) = (true, version);
-            ShapeVersion++;
-        }
+        ColliderShape.Frame(m, out _, out _, out _, out var scale);
+        float r = FloatMath.Abs(Radius) * FloatMath.Max(scale.X, scale.Z);
+        float half = FloatMath.Max(0f, (FloatMath.Abs(Height) * scale.Y * 0.5f) - r);
+        var c = Vector3.Transform(Center, m);
+        return ColliderShape.Capsule(c - (WorldAxes.Up * half), c + (WorldAxes.Up * half), r);
     }
-
-    private protected override void ForgetShape() => shapeKnown = false;
 
     /// <summary>The upright capsule, its radius grown by <paramref name="extra"/>.</summary>
     private ColliderShape Capsule(float extra)

@@ -80,6 +80,10 @@ public abstract class Collider : Behaviour
     /// <summary>The bounds of <see cref="Kept"/>.</summary>
     private protected Bounds KeptBounds;
 
+    // Whether the kept shape may stand (a size set since drops it), and the transform's world version it was made at.
+    private bool shapeKnown;
+    private int shapeMadeAt;
+
     // The shape versions that Shape and StepBounds were last copied at.
     private int shapeTaken = -1;
     private int boundsTaken = -1;
@@ -197,7 +201,32 @@ public abstract class Collider : Behaviour
     /// sizes changed since they were made (most colliders never move, and physics asks for the shape many times a
     /// step), bumping <see cref="ShapeVersion"/> when it does.
     /// </summary>
-    private protected abstract void Keep();
+    private void Keep()
+    {
+        var t = OwnTransform;
+        int version = t.WorldVersion;
+        if (!shapeKnown || version != shapeMadeAt)
+        {
+            Kept = MakeShape(t.LocalToWorldMatrix);
+            KeptBounds = Kept.Bounds;
+            (shapeKnown, shapeMadeAt) = (true, version);
+            ShapeVersion++;
+        }
+    }
+
+    /// <summary>The collider's world shape for its transform's local-to-world matrix <paramref name="m"/> and its own sizes.</summary>
+    private protected abstract ColliderShape MakeShape(in Matrix4x4 m);
+
+    /// <summary>Sets one of the sizes the shape is made from; a new value drops the kept shape.</summary>
+    private protected void SetSize<T>(ref T size, T value)
+        where T : struct, IEquatable<T>
+    {
+        if (!size.Equals(value))
+        {
+            size = value;
+            shapeKnown = false;
+        }
+    }
 
     internal override void OnAttached()
     {
@@ -222,7 +251,7 @@ public abstract class Collider : Behaviour
     }
 
     /// <summary>Drops the kept shape, so the next request makes it from the transform.</summary>
-    private protected abstract void ForgetShape();
+    private void ForgetShape() => shapeKnown = false;
 
     internal override void OnDetached() => PhysicsWorld.Of(Runtime).Unregister(this);
 

@@ -11,51 +11,24 @@ public sealed class SphereCollider : Collider
     public Vector3 Center
     {
         get => center;
-        set
-        {
-            if (value != center)
-            {
-                center = value;
-                shapeKnown = false;
-            }
-        }
+        set => SetSize(ref center, value);
     }
 
     /// <summary>The radius before scaling; 0.5 by default.</summary>
     public float Radius
     {
         get => radius;
-        set
-        {
-            if (value != radius)
-            {
-                radius = value;
-                shapeKnown = false;
-            }
-        }
+        set => SetSize(ref radius, value);
     }
 
-    // The sizes (a change drops the kept shape) and the world version the kept shape was made at.
-    private bool shapeKnown;
+    // The sizes the shape is made from (setting one to a new value drops the kept shape).
     private Vector3 center;
     private float radius = 0.5f;
-    private int shapeVersion;
 
-    private protected override void Keep()
+    private protected override ColliderShape MakeShape(in Matrix4x4 m)
     {
-        var t = OwnTransform;
-        int version = t.WorldVersion;
-        if (!shapeKnown || version != shapeVersion)
-        {
-            var m = t.LocalToWorldMatrix;
-            ColliderShape.Frame(m, out _, out _, out _, out var scale);
-            var c = Vector3.Transform(Center, m);
-            Kept = ColliderShape.Capsule(c, c, FloatMath.Abs(Radius) * FloatMath.Max(scale.X, FloatMath.Max(scale.Y, scale.Z)));
-            KeptBounds = Kept.Bounds;
-            (shapeKnown, shapeVersion) = (true, version);
-            ShapeVersion++;
-        }
+        ColliderShape.Frame(m, out _, out _, out _, out var scale);
+        var c = Vector3.Transform(Center, m);
+        return ColliderShape.Capsule(c, c, FloatMath.Abs(Radius) * FloatMath.Max(scale.X, FloatMath.Max(scale.Y, scale.Z)));
     }
-
-    private protected override void ForgetShape() => shapeKnown = false;
 }
