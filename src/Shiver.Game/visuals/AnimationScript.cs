@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Shiver.Engine.Core;
 using Shiver.Engine.Mathematics;
 
@@ -32,10 +31,6 @@ public sealed class AnimationScript : GameBehaviour
     private Vector3 turnAngles;
     private Quaternion turnRotation;
     private bool turnKnown;
-    private Transform? invertedParent;
-    private Matrix4x4 inverted;
-    private Matrix4x4 inverse;
-    private bool invertible;
 
     protected override void OnPhysicsStep()
     {
@@ -60,7 +55,7 @@ public sealed class AnimationScript : GameBehaviour
         if (isFloating)
         {
             floatTimer += dt;
-            Rise(new Vector3(0f, floatSpeed, 0f));
+            Transform.TranslateLocal(new Vector3(0f, floatSpeed, 0f));
             if (goingUp && floatTimer >= floatRate)
             {
                 floatTimer = 0f;
@@ -84,35 +79,6 @@ public sealed class AnimationScript : GameBehaviour
             }
         }
     }
-
-    /// <summary>
-    /// Transform.TranslateLocal(step): the world position plus the step turned by the world rotation, put back
-    /// into the parent's space through the inverse of the parent's matrix, as the position setter does. The inverse
-    /// is kept while the parent and its matrix stay the same to the bit, which is all it is made from: a wisp's
-    /// row hangs still, so inverting it every step redid the same sum.
-    /// </summary>
-    private void Rise(Vector3 step)
-    {
-        var t = Transform;
-        var world = t.Position + t.TransformDirection(step);
-        var parent = t.Parent;
-        if (parent is null)
-        {
-            t.LocalPosition = world;
-            return;
-        }
-        var matrix = parent.LocalToWorldMatrix;
-        if (!ReferenceEquals(parent, invertedParent) || !SameBits(matrix, inverted))
-        {
-            invertedParent = parent;
-            inverted = matrix;
-            invertible = Matrix4x4.Invert(matrix, out inverse);
-        }
-        t.LocalPosition = invertible ? Vector3.Transform(world, inverse) : world - parent.Position;
-    }
-
-    private static bool SameBits(in Matrix4x4 a, in Matrix4x4 b) =>
-        MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in b)));
 
     private static bool SameBits(Vector3 a, Vector3 b) =>
         BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
