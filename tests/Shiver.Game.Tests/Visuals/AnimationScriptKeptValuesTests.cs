@@ -5,7 +5,7 @@ using Shiver.Engine.Mathematics;
 namespace Shiver.Game.Tests.Visuals;
 
 /// <summary>
-/// A spinning, bobbing prop keeps its turn's quaternion and its parent's inverse matrix between steps. Each case
+/// A spinning, bobbing prop keeps its turn's quaternion between steps and bobs through its transform. Each case
 /// runs it beside a twin that turns and moves itself with Transform.Rotate and Transform.TranslateLocal, each on a
 /// parent of its own changed the same way mid-run, and the two must stay the same to the bit.
 /// </summary>
