@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Shiver.Engine.Core;
 using Shiver.Engine.Mathematics;
 
@@ -662,12 +661,12 @@ public sealed class Animator : Behaviour
         /// <summary>True when everything holds the same bits as when recorded; the cheap reads first.</summary>
         public readonly bool Matches(in IKGoalState goal, Transform upper, Transform lower, Transform end)
         {
-            if (!SameBits(this.goal, goal) || !this.upper.Matches(upper) || !this.lower.Matches(lower) || !this.end.Matches(end)
+            if (!SameGoal(this.goal, goal) || !this.upper.Matches(upper) || !this.lower.Matches(lower) || !this.end.Matches(end)
                 || !ReferenceEquals(upper.Parent, parent))
             {
                 return false;
             }
-            return parent is null || (SameBits(parentMatrix, parent.LocalToWorldMatrix) && SameBits(parentRotation, parent.WorldRotation));
+            return parent is null || (Bits.Same(parentMatrix, parent.LocalToWorldMatrix) && Bits.Same(parentRotation, parent.WorldRotation));
         }
     }
 
@@ -681,7 +680,7 @@ public sealed class Animator : Behaviour
         public void Record(Transform t) => (position, rotation, scale) = (t.LocalPosition, t.LocalRotation, t.LocalScale);
 
         public readonly bool Matches(Transform t) =>
-            SameBits(rotation, t.LocalRotation) && SameBits(position, t.LocalPosition) && SameBits(scale, t.LocalScale);
+            Bits.Same(rotation, t.LocalRotation) && Bits.Same(position, t.LocalPosition) && Bits.Same(scale, t.LocalScale);
     }
 
     private struct IKLimb
@@ -703,18 +702,8 @@ public sealed class Animator : Behaviour
         public LimbInputs PosedWith;
     }
 
-    // Bit for bit rather than ==: a zero that changes sign, or a NaN, still changes what is computed from it.
-    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
-
-    private static bool SameBits(Vector3 a, Vector3 b) => SameBits(a.X, b.X) && SameBits(a.Y, b.Y) && SameBits(a.Z, b.Z);
-
-    private static bool SameBits(Quaternion a, Quaternion b) => SameBits(a.X, b.X) && SameBits(a.Y, b.Y) && SameBits(a.Z, b.Z) && SameBits(a.W, b.W);
-
-    private static bool SameBits(in IKGoalState a, in IKGoalState b) =>
-        SameBits(a.Position, b.Position) && SameBits(a.Rotation, b.Rotation) && SameBits(a.PositionWeight, b.PositionWeight) && SameBits(a.RotationWeight, b.RotationWeight);
-
-    private static bool SameBits(in Matrix4x4 a, in Matrix4x4 b) =>
-        MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in b)));
+    private static bool SameGoal(in IKGoalState a, in IKGoalState b) =>
+        Bits.Same(a.Position, b.Position) && Bits.Same(a.Rotation, b.Rotation) && Bits.Same(a.PositionWeight, b.PositionWeight) && Bits.Same(a.RotationWeight, b.RotationWeight);
 
     private enum HookCall
     {

@@ -168,7 +168,7 @@ public sealed class Transform : Component
         }
         var parent = Parent;
         var made = parent is null ? LocalMatrix : LocalMatrix * parent.LocalToWorldMatrix;
-        if (!worldKnown || !SameBits(made, world))
+        if (!worldKnown || !Bits.Same(made, world))
         {
             world = made;
             worldKnown = true;
@@ -204,7 +204,7 @@ public sealed class Transform : Component
 
     private void SetLocalPosition(Vector3 value)
     {
-        if (!SameBits(value, localPosition))
+        if (!Bits.Same(value, localPosition))
         {
             localPosition = value;
             MarkStale();
@@ -213,7 +213,7 @@ public sealed class Transform : Component
 
     private void SetLocalRotation(Quaternion value)
     {
-        if (!SameBits(value, localRotation))
+        if (!Bits.Same(value, localRotation))
         {
             localRotation = value;
             MarkStale();
@@ -222,27 +222,12 @@ public sealed class Transform : Component
 
     private void SetLocalScale(Vector3 value)
     {
-        if (!SameBits(value, localScale))
+        if (!Bits.Same(value, localScale))
         {
             localScale = value;
             MarkStale();
         }
     }
-
-    // Bit for bit rather than ==: a zero that changes sign, or a NaN, still changes what is computed from it.
-    private static bool SameBits(Vector3 a, Vector3 b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
-
-    private static bool SameBits(in Matrix4x4 a, in Matrix4x4 b) =>
-        MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in b)));
-
-    private static bool SameBits(Quaternion a, Quaternion b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
-        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     /// <summary>A local point to world space.</summary>
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorldMatrix);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -324,10 +323,6 @@ internal sealed class RigidBodySolver
         return ref data.Contact3;
     }
 
-    /// <summary>True when the two shapes are the same to the bit (so anything worked out from them is the same too).</summary>
-    private static bool SameShape(in ColliderShape a, in ColliderShape b) =>
-        MemoryMarshal.AsBytes(MemoryMarshal.CreateReadOnlySpan(in a, 1)).SequenceEqual(MemoryMarshal.AsBytes(MemoryMarshal.CreateReadOnlySpan(in b, 1)));
-
     private void SyncStatics(List<Collider> active)
     {
         for (int i = 0; i < active.Count; i++)
@@ -356,7 +351,7 @@ internal sealed class RigidBodySolver
                 changed = true;
                 WakeAround(c.StepBounds.Expanded(WakeMargin));
             }
-            if (proxy.Synced && (proxy.SyncedVersion == c.ShapeVersion || SameShape(proxy.SyncedShape, c.Shape)))
+            if (proxy.Synced && (proxy.SyncedVersion == c.ShapeVersion || Bits.SameBytes(proxy.SyncedShape, c.Shape)))
             {
                 // The very shape the solver body was last brought to (the collider has not made its shape again
                 // since, or made the same one): its form and pose would come out the same.

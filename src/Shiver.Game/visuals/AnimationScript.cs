@@ -44,7 +44,7 @@ public sealed class AnimationScript : GameBehaviour
             // The same as Transform.Rotate(turn), with the turn's quaternion kept while the step's angles stay
             // the same to the bit: they change only with the fields or the step length, which are read here.
             var turn = rotationAngle * rotationSpeed * dt;
-            if (!turnKnown || !SameBits(turn, turnAngles))
+            if (!turnKnown || !Bits.Same(turn, turnAngles))
             {
                 turnKnown = true;
                 turnAngles = turn;
@@ -79,9 +79,4 @@ public sealed class AnimationScript : GameBehaviour
             }
         }
     }
-
-    private static bool SameBits(Vector3 a, Vector3 b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 }

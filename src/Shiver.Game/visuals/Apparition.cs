@@ -53,20 +53,14 @@ public sealed class Apparition : GameBehaviour
         var parent = t.Parent;
         var local = t.LocalRotation;
         var parentRotation = parent is null ? Quaternion.Identity : parent.WorldRotation;
-        if (settled && SameBits(flat, settledFlat) && SameBits(step, settledStep) && SameBits(local, settledLocal)
-            && ReferenceEquals(parent, settledParent) && SameBits(parentRotation, settledParentRotation))
+        if (settled && Bits.Same(flat, settledFlat) && Bits.Same(step, settledStep) && Bits.Same(local, settledLocal)
+            && ReferenceEquals(parent, settledParent) && Bits.Same(parentRotation, settledParentRotation))
         {
             return;
         }
         var facing = Rotation.LookRotation(new Vector3(flat.X, 0f, flat.Y));
         t.WorldRotation = Rotation.RotateTowards(t.WorldRotation, facing, step);
-        settled = SameBits(t.LocalRotation, local);
+        settled = Bits.Same(t.LocalRotation, local);
         (settledFlat, settledStep, settledLocal, settledParent, settledParentRotation) = (flat, step, local, parent, parentRotation);
     }
-
-    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
-
-    private static bool SameBits(Vector2 a, Vector2 b) => SameBits(a.X, b.X) && SameBits(a.Y, b.Y);
-
-    private static bool SameBits(Quaternion a, Quaternion b) => SameBits(a.X, b.X) && SameBits(a.Y, b.Y) && SameBits(a.Z, b.Z) && SameBits(a.W, b.W);
 }
